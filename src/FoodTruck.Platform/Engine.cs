@@ -83,6 +83,9 @@ public sealed class Engine : IDisposable
 
     public ServiceJournal Journal { get; } = new();
 
+    /// <summary>The SDK stand-ins by interface.</summary>
+    public ServiceRegistry Services { get; } = new();
+
     public MainThreadQueue ServiceQueue { get; } = new();
 
     /// <summary>Routes the frame's pointer events (the UI sets it); runs first in the frame.</summary>

@@ -53,5 +53,5 @@ public sealed class AudioSource : Behaviour
         Engine.Current.Audio.Stop(this);
     }
 
-    protected internal override void OnDestroyed() => Engine.Current.Audio.Stop(this);
+    public override void OnDestroyed() => Engine.Current.Audio.Stop(this);
 }

@@ -37,26 +37,26 @@ public abstract class Behaviour : Component
     public bool IsActiveAndEnabled => !IsDestroyed && _enabled && Owner != null && Owner.ActiveInHierarchy;
 
     /// <summary>Runs once, when the object first becomes active in a live scene (after a scene or clone is fully built).</summary>
-    protected internal virtual void OnCreate() { }
+    public virtual void OnCreate() { }
 
     /// <summary>Runs once, before the first frame or physics step the behaviour takes part in.</summary>
-    protected internal virtual void OnStart() { }
+    public virtual void OnStart() { }
 
-    protected internal virtual void OnFrame() { }
+    public virtual void OnFrame() { }
 
-    protected internal virtual void OnPhysicsStep() { }
+    public virtual void OnPhysicsStep() { }
 
-    protected internal virtual void OnEnabled() { }
+    public virtual void OnEnabled() { }
 
-    protected internal virtual void OnDisabled() { }
+    public virtual void OnDisabled() { }
 
-    protected internal virtual void OnDestroyed() { }
+    public virtual void OnDestroyed() { }
 
     /// <summary>The application gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnFocus(bool hasFocus) { }
+    public virtual void OnFocus(bool hasFocus) { }
 
     /// <summary>The application was paused (true, minimised) or resumed (false).</summary>
-    protected internal virtual void OnPause(bool paused) { }
+    public virtual void OnPause(bool paused) { }
 
     /// <summary>Starts a routine that runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Current.Scheduler.Start(this, body);

@@ -15,9 +15,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>An immediate change of velocity.</summary>
     public void AddVelocityChange(Vector3 change) => Velocity += change;
 
-    protected internal override void OnEnabled() => Engine.Current.Physics.Add(this);
+    public override void OnEnabled() => Engine.Current.Physics.Add(this);
 
-    protected internal override void OnDisabled() => Engine.Current.Physics.Remove(this);
+    public override void OnDisabled() => Engine.Current.Physics.Remove(this);
 
     internal void Integrate(float dt, float gravity)
     {

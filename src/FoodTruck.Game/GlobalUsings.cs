@@ -1,0 +1,14 @@
+global using System.Numerics;
+global using FoodTruck.Platform;
+global using FoodTruck.Platform.Audio;
+global using FoodTruck.Platform.Device;
+global using FoodTruck.Platform.Objects;
+global using FoodTruck.Platform.Physics;
+global using FoodTruck.Platform.Random;
+global using FoodTruck.Platform.Rendering;
+global using FoodTruck.Platform.Scenes;
+global using FoodTruck.Platform.Storage;
+global using FoodTruck.Platform.Time;
+global using FoodTruck.Platform.Transforms;
+global using FoodTruck.Platform.Tweening;
+global using Color = FoodTruck.Platform.Rendering.Color;
