@@ -11,7 +11,6 @@ public sealed class TweenRunner
 
     internal Tween Add(Tween tween)
     {
-        if (tween.Delay <= 0) tween.Begin();
         if (_updating) _added.Add(tween);
         else _tweens.Add(tween);
         return tween;
