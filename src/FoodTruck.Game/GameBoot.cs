@@ -45,6 +45,7 @@ public static class GameBoot
             Log = log,
         });
         engine.Objects.RethrowErrors = options.StrictErrors;
+        FoodTruck.Platform.Services.Analytics.SimulatedAnalytics.Register(engine);
         GameScenes.Register(engine, options);
         engine.Scenes.LoadNow(FirstScene);
         return engine;

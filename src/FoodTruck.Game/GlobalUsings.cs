@@ -1,5 +1,6 @@
 global using System.Numerics;
 global using FoodTruck.Platform;
+global using FoodTruck.Platform.Animation;
 global using FoodTruck.Platform.Audio;
 global using FoodTruck.Platform.Device;
 global using FoodTruck.Platform.Objects;

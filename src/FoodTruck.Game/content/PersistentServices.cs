@@ -5,5 +5,15 @@ public static class PersistentServices
 {
     public static void Ensure()
     {
+        if (!Component.Alive(DataGameManager.instance))
+        {
+            var data = new GameObject("DataGameManager").AddComponent<DataGameManager>();
+            CatalogueContent.Fill(data);
+        }
+        if (!Component.Alive(AudioManager.instance))
+        {
+            var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+            SoundContent.Attach(audio);
+        }
     }
 }

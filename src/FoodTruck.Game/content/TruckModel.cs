@@ -1,3 +1,5 @@
+using FoodTruck.Game.Content.Models;
+
 namespace FoodTruck.Game.Content;
 
 /// <summary>Builds the street, the truck and its kitchen from primitives.</summary>
@@ -6,57 +8,61 @@ public static class TruckModel
     public const int ShelfCount = 8;
     public const int TrayCount = 5;
 
+    /// <summary>Way-points in the order start, wait, order (at the hatch), end; customers walk along the sidewalk.</summary>
+    public static readonly Vector3[] WayPointPositions =
+    {
+        new(-14, 0, 3), new(-3.2f, 0, 2.6f), new(0, 0, 1.85f), new(14, 0, 3),
+    };
+
+    /// <summary>Yaw of each way-point: along the street (+X), except the counter, where customers face the truck.</summary>
+    public static readonly float[] WayPointYaw = { 90, 90, 180, 90 };
+
+    public static readonly Vector3 InSidePosition = new(0, 0.45f, 0.1f);
+    public static readonly Vector3 OutSidePosition = new(0, 0, 6);
+    public const float EyeHeight = 1.6f;
+
     public static TruckLayout Build()
     {
+        StreetModel.Build();
+
         var root = new GameObject("Truck").Transform;
+        var (awning, rearDoor) = TruckBodyModel.Build(root);
+        KitchenModel.Build(root);
+
         var shelves = new ShelfSlotParts[ShelfCount];
-        for (int i = 0; i < ShelfCount; i++)
-        {
-            var slot = new GameObject("shelf_" + i, root);
-            slot.Transform.LocalPosition = new Vector3(-1.2f + (i % 4) * 0.8f, i < 4 ? 1.1f : 1.6f, -1.05f);
-            var holder = new GameObject("trs_pool_ingredient", slot.Transform).Transform;
-            var par = new GameObject("par", slot.Transform).AddComponent<ParticleBurst>();
-            shelves[i] = new ShelfSlotParts { Slot = slot, Holder = holder, Particles = par };
-        }
+        for (int i = 0; i < ShelfCount; i++) shelves[i] = KitchenModel.Shelf(root, i);
         var trays = new TraySlotParts[TrayCount];
-        for (int i = 0; i < TrayCount; i++)
-        {
-            var slot = new GameObject("tray_" + i, root) { Layer = "Tray" };
-            slot.Transform.LocalPosition = new Vector3(-1.2f + i * 0.6f, 1.36f, 1.0f);
-            slot.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.05f, 0.3f);
-            var outline = slot.AddComponent<Outline>();
-            var holder = new GameObject("trs_food", slot.Transform).Transform;
-            var par = new GameObject("par", slot.Transform).AddComponent<ParticleBurst>();
-            trays[i] = new TraySlotParts { Slot = slot, Holder = holder, Particles = par, Outline = outline };
-        }
+        for (int i = 0; i < TrayCount; i++) trays[i] = KitchenModel.Tray(root, i);
+        var pot = KitchenModel.Pot(root);
+        var (computer, computerOutline) = KitchenModel.Computer(root);
+
+        // Way-points and the two player spots stay empty: the game counts their children.
+        string[] names = { "point_start", "point_wait", "point_order", "point_end" };
         var points = new Transform[4];
-        var pointPositions = new[] { new Vector3(-14, 0, 3), new Vector3(-3.2f, 0, 2.6f), new Vector3(0, 0, 1.85f), new Vector3(14, 0, 3) };
         for (int i = 0; i < 4; i++)
-        {
-            points[i] = new GameObject("way_point_" + i).Transform;
-            points[i].Position = pointPositions[i];
-        }
-        var inside = new GameObject("trs_in_side").Transform;
-        inside.Position = new Vector3(0, 0.45f, 0.1f);
-        var outside = new GameObject("trs_out_side").Transform;
-        outside.Position = new Vector3(0, 0, 6);
-        outside.LocalEulerAngles = new Vector3(0, 180, 0);
-        var pot = new GameObject("Pot", root) { Layer = "Pot" };
-        pot.Transform.LocalPosition = new Vector3(-2.2f, 1.3f, 0);
-        var potOutline = pot.AddComponent<Outline>();
-        var lid = new GameObject("trs_lid", pot.Transform).Transform;
-        var import = new GameObject("trs_import_ingredient", pot.Transform).Transform;
-        var water = new GameObject("obj_water", pot.Transform);
-        var badge = new GameObject("badge_anchor", pot.Transform).Transform;
-        var computer = new GameObject("obj_computer", root) { Layer = "Pickup" };
-        computer.Transform.LocalPosition = new Vector3(2.3f, 1.2f, 0);
-        var computerOutline = computer.AddComponent<Outline>();
-        var awning = new GameObject("awning", root).Transform;
-        var rear = new GameObject("rear_door", root).Transform;
-        var body = new GameObject("Player").Transform;
+            points[i] = Prim.Node(null, names[i], WayPointPositions[i], Euler.FromEuler(0, WayPointYaw[i], 0));
+        var inside = Prim.Node(null, "trs_in_side", InSidePosition);
+        var outside = Prim.Node(null, "trs_out_side", OutSidePosition, Euler.FromEuler(0, 180, 0));
+
+        // The player stands outside, facing the truck, until the game moves them.
+        var body = Prim.Node(null, "Player", OutSidePosition, Euler.FromEuler(0, 180, 0));
         var cam = new GameObject("Camera", body);
-        cam.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
+        cam.Transform.LocalPosition = new Vector3(0, EyeHeight, 0);
         var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.Near = 0.02f;
+        camera.Far = 200;
+        camera.Background = Color.FromBytes(140, 204, 244);
+        Camera.Main = camera;
+
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<SceneLight>();
+        // Warm sun high over the street, from the player's front-left as they face the truck.
+        light.Direction = Vector3.Normalize(new Vector3(-0.4f, -0.85f, -0.55f));
+        light.Color = new Color(1f, 0.95f, 0.84f);
+        light.Ambient = new Color(0.5f, 0.52f, 0.58f);
+        SceneLight.Main = light;
+
         return new TruckLayout
         {
             Root = root,
@@ -65,11 +71,11 @@ public static class TruckModel
             WayPoints = points,
             InSide = inside,
             OutSide = outside,
-            Pot = new PotParts { Root = pot, Outline = potOutline, Lid = lid, ImportPoint = import, Water = water, BadgeAnchor = badge },
+            Pot = pot,
             Computer = computer,
             ComputerOutline = computerOutline,
             Awning = awning,
-            RearDoor = rear,
+            RearDoor = rearDoor,
             PlayerBody = body,
             Camera = camera,
         };

@@ -1,0 +1,23 @@
+#!/usr/bin/env bash
+# Desktop frame time at 1280x720 under Xvfb (software GL): builds Release, runs 300 uncapped frames after a
+# 2 s warm-up and prints the median and 95th-percentile frame time and the draw calls of the last frame.
+# Extra arguments go to the game (for example --render-test for the renderer's own test scene).
+set -euo pipefail
+root="$(cd "$(dirname "$0")/../.." && pwd)"
+frames="${BENCH_FRAMES:-300}"
+
+if ! command -v xvfb-run >/dev/null 2>&1; then
+  echo "xvfb-run is missing: apt-get install -y xvfb xauth" >&2
+  exit 1
+fi
+
+if ! out="$(dotnet build "$root/src/FoodTruck.Desktop" -c Release -nologo -v quiet 2>&1)"; then
+  echo "$out" >&2
+  echo "build failed" >&2
+  exit 1
+fi
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+xvfb-run -a -s "-screen 0 1280x720x24" \
+  dotnet "$root/src/FoodTruck.Desktop/bin/Release/net10.0/FoodTruck.Desktop.dll" \
+  --data-dir "$data" --seed 1 --offline --bench-frames "$frames" "$@" | grep '^bench:'

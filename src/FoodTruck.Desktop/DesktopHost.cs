@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Ui;
+using FoodTruck.Game;
+using FoodTruck.Platform;
+using FoodTruck.Platform.Audio;
+using FoodTruck.Platform.Device;
+using Raylib_cs;
+
+namespace FoodTruck.Desktop;
+
+/// <summary>The window and its frame loop: input in, one engine frame, the 3D scene and the UI out.</summary>
+public static class DesktopHost
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+
+    /// <summary>While minimised the engine keeps ticking, slowly, with nothing drawn.</summary>
+    private const int MinimisedFrameRate = 20;
+
+    public static int Run(HostOptions options)
+    {
+        if (!PreparePaths(options)) return 2;
+
+        var log = new DiagnosticLog { Sink = WriteLogLine };
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(StartWidth, StartHeight, GameBoot.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window (is a display available?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        IAudioOutput? audio = null;
+        Engine? engine = null;
+        SceneRenderer? renderer = null;
+        bool uiLoaded = false;
+        try
+        {
+            engine = options.RenderTest
+                ? RenderTestScene.Start(options.Seed ?? 1, log, audio)
+                : GameBoot.Start(new BootOptions
+                {
+                    DataDirectory = options.DataDirectory,
+                    Seed = options.Seed ?? Environment.TickCount,
+                    Online = options.Online,
+                    RemoteConfigFile = options.RemoteConfigFile,
+                    AudioOutput = audio,
+                    Log = log,
+                });
+            renderer = new SceneRenderer();
+            UiPainter.Load();
+            uiLoaded = true;
+            return Loop(options, engine, renderer);
+        }
+        finally
+        {
+            if (uiLoaded) UiPainter.Unload();
+            renderer?.Dispose();
+            engine?.Dispose();
+            (audio as IDisposable)?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer)
+    {
+        var input = new InputBridge();
+        var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
+        double frequency = Stopwatch.Frequency;
+        long start = Stopwatch.GetTimestamp();
+        long last = start;
+        int appliedFps = -1;
+        bool focused = true;
+        bool minimised = false;
+        bool screenshotPending = options.ScreenshotFile != null;
+        int exitCode = 0;
+
+        while (!Raylib.WindowShouldClose())
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            double delta = (frameStart - last) / frequency;
+            last = frameStart;
+            double elapsed = (frameStart - start) / frequency;
+
+            int fps = bench != null ? 0 : minimised ? MinimisedFrameRate : Math.Max(1, engine.Clock.TargetFrameRate);
+            if (fps != appliedFps)
+            {
+                Raylib.SetTargetFPS(fps);
+                appliedFps = fps;
+            }
+
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                engine.Log.Info(minimised ? "Window minimised" : "Window restored");
+                engine.SendPause(minimised);
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                engine.Log.Info(focused ? "Window focus gained" : "Window focus lost");
+                if (!focused) input.ReleaseAll(engine.Input);
+                engine.SendFocus(focused);
+            }
+
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            input.Feed(engine.Input, width, height, focused);
+
+            // The engine caps the real delta too; a stall or a drag of the window is one short frame.
+            engine.Frame((float)Math.Min(delta, 0.1));
+            long logicEnd = Stopwatch.GetTimestamp();
+
+            Raylib.BeginDrawing();
+            if (minimised)
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            }
+            else
+            {
+                renderer.Draw(engine, width, height);
+                UiPainter.Draw(engine, width, height);
+            }
+            long renderEnd = Stopwatch.GetTimestamp();
+
+            bool quit = false;
+            if (screenshotPending && elapsed >= options.ScreenshotAfter)
+            {
+                screenshotPending = false;
+                if (!WriteScreenshot(options.ScreenshotFile!)) exitCode = 1;
+                if (options.QuitAfter == null) quit = true;
+            }
+            Raylib.EndDrawing();
+
+            if (bench != null && elapsed >= FrameBench.WarmUpSeconds)
+            {
+                // The frame before this one ended at frameStart; its whole cost is this frame's delta.
+                bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
+                if (bench.IsDone)
+                {
+                    string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
+                                    " meshes, dynamic objects " + renderer.DynamicObjects;
+                    Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
+                    quit = true;
+                }
+            }
+            if (options.QuitAfter is double q && elapsed >= q) quit = true;
+            if (quit) break;
+        }
+        return exitCode;
+    }
+
+    /// <summary>Reads the finished frame back (before the swap) and writes it as a PNG at the full path.</summary>
+    private static bool WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok;
+        try
+        {
+            ok = Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        if (ok && File.Exists(path) && new FileInfo(path).Length > 0)
+        {
+            Console.WriteLine("screenshot: " + path);
+            return true;
+        }
+        Console.Error.WriteLine("Could not write the screenshot to " + path + ".");
+        return false;
+    }
+
+    /// <summary>Makes the folders the run writes to; a path that cannot be used ends the run with a message.</summary>
+    private static bool PreparePaths(HostOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("Cannot use the data directory " + options.DataDirectory + ": " + ex.Message);
+            return false;
+        }
+        if (options.ScreenshotFile != null)
+        {
+            try
+            {
+                var full = Path.GetFullPath(options.ScreenshotFile);
+                var folder = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+                options.UseScreenshotPath(full);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine("Cannot write the screenshot to " + options.ScreenshotFile + ": " + ex.Message);
+                return false;
+            }
+        }
+        if (options.RemoteConfigFile != null && !File.Exists(options.RemoteConfigFile))
+        {
+            Console.Error.WriteLine("Remote configuration file not found: " + options.RemoteConfigFile + " (using the shipped values).");
+            options.UseRemoteConfig(null);
+        }
+        return true;
+    }
+
+    private static void WriteLogLine(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error) Console.Error.WriteLine("[error] " + entry.Message);
+        else Console.WriteLine("[info] " + entry.Message);
+    }
+}

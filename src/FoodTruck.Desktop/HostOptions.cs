@@ -1,0 +1,154 @@
+using System.Globalization;
+using FoodTruck.Platform.Storage;
+
+namespace FoodTruck.Desktop;
+
+/// <summary>The desktop host's command line.</summary>
+public sealed class HostOptions
+{
+    public const string Usage = """
+        Usage: FoodTruck.Desktop [options]
+
+          --data-dir DIR            where the settings file lives (default: $XDG_DATA_HOME/foodtruck
+                                    or ~/.local/share/foodtruck)
+          --remote-config FILE      the remote configuration's server document (JSON)
+          --seed N                  seed of the game's random source (default: from the clock)
+          --online, --offline       force network reachability (default: ask the machine)
+          --screenshot FILE         write a PNG of the window after --screenshot-after seconds, then quit
+                                    (unless --quit-after is given)
+          --screenshot-after SECONDS  default 3
+          --quit-after SECONDS      quit after this many seconds of real time
+          --bench-frames N          after a 2 s warm-up, time N frames (uncapped) and print the
+                                    median and 95th-percentile frame time and the draw calls, then quit
+          --msaa                    4x multisampling (off by default)
+          --help                    this text
+        """;
+
+    public string DataDirectory { get; private set; } = "";
+
+    public string? RemoteConfigFile { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool? Online { get; private set; }
+
+    public string? ScreenshotFile { get; private set; }
+
+    public double ScreenshotAfter { get; private set; } = 3;
+
+    public double? QuitAfter { get; private set; }
+
+    public int? BenchFrames { get; private set; }
+
+    public bool Msaa { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Draws a built-in scene of primitives instead of the game (renderer checks).</summary>
+    public bool RenderTest { get; private set; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and a message for the user.</summary>
+    public static HostOptions? Parse(string[] args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        bool screenshotAfterGiven = false;
+        string? dataDir = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.Help = true;
+                    break;
+                case "--online":
+                    if (o.Online == false) return Fail("--online and --offline cannot both be given", out error);
+                    o.Online = true;
+                    break;
+                case "--offline":
+                    if (o.Online == true) return Fail("--online and --offline cannot both be given", out error);
+                    o.Online = false;
+                    break;
+                case "--msaa":
+                    o.Msaa = true;
+                    break;
+                case "--render-test":
+                    o.RenderTest = true;
+                    break;
+                case "--data-dir":
+                    dataDir = Value();
+                    if (string.IsNullOrWhiteSpace(dataDir)) return Fail("--data-dir needs a directory", out error);
+                    break;
+                case "--remote-config":
+                    o.RemoteConfigFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.RemoteConfigFile)) return Fail("--remote-config needs a file", out error);
+                    break;
+                case "--screenshot":
+                    o.ScreenshotFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotFile)) return Fail("--screenshot needs a file", out error);
+                    if (!o.ScreenshotFile.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail("--screenshot writes a PNG: give a file ending in .png", out error);
+                    break;
+                case "--seed":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
+                        return Fail("--seed needs a whole number", out error);
+                    o.Seed = seed;
+                    break;
+                }
+                case "--screenshot-after":
+                {
+                    if (!TrySeconds(Value(), out double s)) return Fail("--screenshot-after needs a number of seconds (0 or more)", out error);
+                    o.ScreenshotAfter = s;
+                    screenshotAfterGiven = true;
+                    break;
+                }
+                case "--quit-after":
+                {
+                    if (!TrySeconds(Value(), out double s)) return Fail("--quit-after needs a number of seconds (0 or more)", out error);
+                    o.QuitAfter = s;
+                    break;
+                }
+                case "--bench-frames":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return Fail("--bench-frames needs a whole number of frames (1 or more)", out error);
+                    o.BenchFrames = n;
+                    break;
+                }
+                default:
+                    return Fail("unknown option: " + arg, out error);
+            }
+        }
+        if (screenshotAfterGiven && o.ScreenshotFile == null) return Fail("--screenshot-after needs --screenshot FILE", out error);
+        o.DataDirectory = dataDir ?? DataFolder.Default();
+        return o;
+    }
+
+    internal void UseScreenshotPath(string fullPath) => ScreenshotFile = fullPath;
+
+    internal void UseRemoteConfig(string? file) => RemoteConfigFile = file;
+
+    private static bool TrySeconds(string? text, out double seconds)
+    {
+        seconds = 0;
+        return text != null
+            && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+            && double.IsFinite(seconds) && seconds >= 0;
+    }
+
+    private static HostOptions? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,462 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using FoodTruck.Platform;
+using FoodTruck.Platform.Objects;
+using FoodTruck.Platform.Rendering;
+using FoodTruck.Platform.Transforms;
+using Transform = FoodTruck.Platform.Transforms.Transform;
+using Raylib_cs;
+using PCamera = FoodTruck.Platform.Rendering.Camera;
+using PColor = FoodTruck.Platform.Rendering.Color;
+
+namespace FoodTruck.Desktop.Render;
+
+/// <summary>
+/// Draws the live scene from the main camera: merged static scenery, one call per dynamic primitive, outlined
+/// objects with their hulls, and particle bursts. Needs an open window; nothing is allocated per frame.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>Outline pixels per unit of width at a window height of 720.</summary>
+    public const float OutlinePixelsPerWidth = 0.35f;
+
+    private const int CullBack = 1;
+    private static readonly PColor DefaultSky = PColor.FromBytes(150, 200, 240);
+
+    private readonly UnitMeshes _units;
+    private readonly StaticBatches _batches = new();
+    private readonly ParticleMesh _particles;
+    private Material _litMaterial;
+    private Material _outlineMaterial;
+    private readonly int _locLightDir;
+    private readonly int _locLightColor;
+    private readonly int _locAmbient;
+    private readonly int _locLit;
+    private readonly int _locScreenSize;
+    private readonly int _locOutlinePx;
+    private readonly int _locInvScale;
+
+    private readonly List<DrawItem> _opaque = new(256);
+    private readonly List<DrawItem> _transparent = new(32);
+    private readonly List<DrawItem> _groupItems = new(64);
+    private readonly List<OutlineGroup> _groups = new(8);
+    private readonly List<StaticItem> _static = new(512);
+    private readonly List<ParticleBurst> _bursts = new(8);
+    private int[] _groupOrder = new int[8];
+
+    private PCamera? _firstCamera;
+    private SceneLight? _firstLight;
+    private double _realTime;
+    private float _currentLit = -1f;
+    private ulong _bakedSignature;
+    private ulong _lastSignature;
+    private bool _hasBake;
+
+    public SceneRenderer()
+    {
+        _units = new UnitMeshes();
+        _particles = new ParticleMesh(_units);
+        var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        var outline = Raylib.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
+        if (!Raylib.IsShaderValid(lit) || !Raylib.IsShaderValid(outline))
+            throw new InvalidOperationException("The scene shaders did not compile.");
+        _litMaterial = Raylib.LoadMaterialDefault();
+        _litMaterial.Shader = lit;
+        _outlineMaterial = Raylib.LoadMaterialDefault();
+        _outlineMaterial.Shader = outline;
+        _locLightDir = Raylib.GetShaderLocation(lit, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(lit, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(lit, "ambient");
+        _locLit = Raylib.GetShaderLocation(lit, "lit");
+        _locScreenSize = Raylib.GetShaderLocation(outline, "screenSize");
+        _locOutlinePx = Raylib.GetShaderLocation(outline, "outlinePx");
+        _locInvScale = Raylib.GetShaderLocation(outline, "invScale");
+    }
+
+    /// <summary>Draw calls issued by the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Dynamic primitives drawn by the last frame (each one call).</summary>
+    public int DynamicObjects { get; private set; }
+
+    /// <summary>Static primitives currently merged.</summary>
+    public int StaticObjects => _batches.ObjectCount;
+
+    public int StaticMeshes => _batches.Meshes.Count;
+
+    /// <summary>Clears the window to the camera's sky and draws the scene; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        DrawCalls = 0;
+        DynamicObjects = 0;
+        _realTime = engine.Clock.RealTime;
+        Collect(engine);
+        var camera = ResolveCamera();
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            SceneView.Invalidate();
+            Raylib.ClearBackground(RenderSpace.ToRaylib(DefaultSky));
+            ClearFrameLists();
+            return;
+        }
+        Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background));
+        BeginCamera(camera, width, height);
+        SetLight(ResolveLight());
+        SetOutlineFrame(width, height);
+
+        // Opaque: merged scenery, then one call per dynamic primitive.
+        bool batched = UpdateBatches();
+        if (batched) DrawBatches(transparent: false);
+        else DrawStaticUnbatched(transparent: false);
+        DrawList(_opaque);
+
+        DrawOutlineGroups(camera.Transform.Position);
+
+        // Transparent last, without writing depth so what lies behind still shows.
+        Rlgl.DisableDepthMask();
+        if (batched) DrawBatches(transparent: true);
+        else DrawStaticUnbatched(transparent: true);
+        DrawList(_transparent);
+        DrawParticles();
+        Rlgl.EnableDepthMask();
+
+        EndCamera();
+        ClearFrameLists();
+    }
+
+    private void ClearFrameLists()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _groupItems.Clear();
+        _groups.Clear();
+        _static.Clear();
+        _bursts.Clear();
+        _firstCamera = null;
+        _firstLight = null;
+    }
+
+    // ---- Collection ------------------------------------------------------------------------------------------
+
+    private void Collect(Engine engine)
+    {
+        var roots = engine.Objects.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var go = roots[i];
+            if (go.IsDestroyed) continue;
+            Collect(go.Transform, underOutline: false, group: -1);
+        }
+    }
+
+    private void Collect(Transform t, bool underOutline, int group)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var components = go.Components;
+        bool outlined = underOutline;
+        bool startedGroup = false;
+        for (int i = 1; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Outline o:
+                    outlined = true;
+                    if (group < 0 && o.Enabled && o.Width > 0)
+                    {
+                        group = _groups.Count;
+                        _groups.Add(new OutlineGroup(o, t, _groupItems.Count));
+                        startedGroup = true;
+                    }
+                    break;
+                case ParticleBurst p:
+                    if (!double.IsNaN(p.StartedAt) && _realTime - p.StartedAt < p.Duration && p.Count > 0) _bursts.Add(p);
+                    break;
+                case PCamera cam:
+                    _firstCamera ??= cam;
+                    break;
+                case SceneLight light:
+                    _firstLight ??= light;
+                    break;
+            }
+        }
+        for (int i = 1; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer r || r.IsDestroyed || !r.Enabled) continue;
+            if (group >= 0)
+            {
+                if (TryMakeItem(r, t, withScale: true, out var item)) _groupItems.Add(item);
+            }
+            else if (go.IsStatic && !outlined)
+            {
+                _static.Add(new StaticItem(r, t));
+            }
+            else if (TryMakeItem(r, t, withScale: false, out var item))
+            {
+                (r.Color.A < 0.999f ? _transparent : _opaque).Add(item);
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), outlined, group);
+        if (startedGroup)
+        {
+            var g = _groups[group];
+            _groups[group] = g with { Count = _groupItems.Count - g.First };
+        }
+    }
+
+    private static bool TryMakeItem(MeshRenderer r, Transform t, bool withScale, out DrawItem item)
+    {
+        var world = t.WorldMatrix;
+        // A collapsed object (zero scale) draws nothing and would only feed a singular matrix to the shader.
+        if (MathF.Abs(world.GetDeterminant()) < 1e-15f)
+        {
+            item = default;
+            return false;
+        }
+        var invScale = Vector3.One;
+        if (withScale)
+        {
+            var s = t.LossyScale;
+            invScale = new Vector3(InverseOrOne(s.X), InverseOrOne(s.Y), InverseOrOne(s.Z));
+        }
+        item = new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(world)), invScale);
+        return true;
+    }
+
+    private static float InverseOrOne(float v) => MathF.Abs(v) > 1e-6f ? 1f / MathF.Abs(v) : 1f;
+
+    private PCamera? ResolveCamera()
+    {
+        var main = PCamera.Main;
+        if (main != null && Component.Alive(main) && main.GameObject.IsLive && main.GameObject.ActiveInHierarchy) return main;
+        return _firstCamera;
+    }
+
+    private SceneLight? ResolveLight()
+    {
+        var main = SceneLight.Main;
+        if (main != null && Component.Alive(main) && main.GameObject.IsLive && main.GameObject.ActiveInHierarchy) return main;
+        return _firstLight;
+    }
+
+    // ---- Camera and light ------------------------------------------------------------------------------------
+
+    private static void BeginCamera(PCamera camera, int width, int height)
+    {
+        float near = camera.Near > 1e-4f ? camera.Near : 0.02f;
+        float far = camera.Far > near ? camera.Far : near + 200f;
+        float fov = camera.FieldOfView is > 1f and < 179f ? camera.FieldOfView : 60f;
+        var t = camera.Transform;
+        var position = t.Position;
+        var eye = RenderSpace.ToRender(position);
+        var target = RenderSpace.ToRender(position + t.Forward);
+        var up = RenderSpace.ToRender(t.Up);
+        var view = Matrix4x4.CreateLookAt(eye, target, up);
+        SceneView.Set(view, position, fov, near, width, height);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double top = near * Math.Tan(fov * Math.PI / 360.0);
+        double right = top * width / height;
+        Rlgl.Frustum(-right, right, -top, top, near, far);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RenderSpace.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetLight(SceneLight? light)
+    {
+        var direction = light?.Direction ?? new Vector3(-0.4f, -1f, 0.3f);
+        if (direction.LengthSquared() < 1e-12f || !float.IsFinite(direction.X + direction.Y + direction.Z)) direction = -Vector3.UnitY;
+        var d = Vector3.Normalize(RenderSpace.ToRender(direction));
+        var color = light?.Color ?? PColor.White;
+        var ambient = light?.Ambient ?? new PColor(0.45f, 0.45f, 0.5f);
+        var shader = _litMaterial.Shader;
+        Raylib.SetShaderValue(shader, _locLightDir, d, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locLightColor, new Vector3(color.R, color.G, color.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        _currentLit = -1f;
+    }
+
+    private void SetLit(bool lit)
+    {
+        float value = lit ? 1f : 0f;
+        if (value == _currentLit) return;
+        _currentLit = value;
+        Raylib.SetShaderValue(_litMaterial.Shader, _locLit, value, ShaderUniformDataType.Float);
+    }
+
+    // ---- Passes ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Re-merges the static scenery when it changed and then held still for a frame; while it keeps changing it is
+    /// drawn one call per primitive instead. False when this frame draws it unmerged.
+    /// </summary>
+    private bool UpdateBatches()
+    {
+        ulong signature = StaticSignature();
+        bool stable = signature == _lastSignature;
+        _lastSignature = signature;
+        if (_hasBake && signature == _bakedSignature) return true;
+        if (!stable) return false;
+        _batches.Rebuild(_static, _units);
+        _bakedSignature = signature;
+        _hasBake = true;
+        return true;
+    }
+
+    private ulong StaticSignature()
+    {
+        ulong h = 1469598103934665603UL ^ (ulong)_static.Count;
+        for (int i = 0; i < _static.Count; i++)
+        {
+            var item = _static[i];
+            var r = item.Renderer;
+            int code = HashCode.Combine(RuntimeHelpers.GetHashCode(r), item.Transform.Version, (int)r.Shape, r.Color, r.Lit);
+            h = (h ^ (uint)code) * 1099511628211UL;
+        }
+        return h;
+    }
+
+    private unsafe void DrawBatches(bool transparent)
+    {
+        var meshes = _batches.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (m.Transparent != transparent) continue;
+            SetLit(m.Lit);
+            _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
+            Raylib.DrawMesh(m.Mesh, _litMaterial, Matrix4x4.Identity);
+            DrawCalls++;
+        }
+    }
+
+    private void DrawStaticUnbatched(bool transparent)
+    {
+        for (int i = 0; i < _static.Count; i++)
+        {
+            var s = _static[i];
+            if ((s.Renderer.Color.A < 0.999f) != transparent) continue;
+            if (TryMakeItem(s.Renderer, s.Transform, withScale: false, out var item)) DrawLit(item);
+        }
+    }
+
+    private void DrawList(List<DrawItem> items)
+    {
+        for (int i = 0; i < items.Count; i++) DrawLit(items[i]);
+    }
+
+    private unsafe void DrawLit(in DrawItem item)
+    {
+        SetLit(item.Lit);
+        _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
+        Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
+        DrawCalls++;
+        DynamicObjects++;
+    }
+
+    private void SetOutlineFrame(int width, int height)
+    {
+        Raylib.SetShaderValue(_outlineMaterial.Shader, _locScreenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        _outlineScale = OutlinePixelsPerWidth * height / 720f;
+    }
+
+    private float _outlineScale;
+
+    /// <summary>
+    /// Each outlined object, farthest first: its hull grown in screen space, drawn without depth writes, then the
+    /// object over it, so only the silhouette's rim stays in the outline colour.
+    /// </summary>
+    private unsafe void DrawOutlineGroups(Vector3 cameraPosition)
+    {
+        int count = _groups.Count;
+        if (count == 0) return;
+        if (_groupOrder.Length < count) _groupOrder = new int[Math.Max(count, _groupOrder.Length * 2)];
+        for (int i = 0; i < count; i++)
+        {
+            var g = _groups[i];
+            _groups[i] = g with { Distance = Vector3.DistanceSquared(g.Root.Position, cameraPosition) };
+            _groupOrder[i] = i;
+        }
+        for (int i = 1; i < count; i++)
+        {
+            int key = _groupOrder[i];
+            float d = _groups[key].Distance;
+            int j = i - 1;
+            while (j >= 0 && _groups[_groupOrder[j]].Distance < d)
+            {
+                _groupOrder[j + 1] = _groupOrder[j];
+                j--;
+            }
+            _groupOrder[j + 1] = key;
+        }
+        var shader = _outlineMaterial.Shader;
+        for (int n = 0; n < count; n++)
+        {
+            var g = _groups[_groupOrder[n]];
+            if (g.Count == 0) continue;
+            float px = MathF.Max(1f, Math.Clamp(g.Outline.Width, 0f, 10f) * _outlineScale);
+            Raylib.SetShaderValue(shader, _locOutlinePx, px, ShaderUniformDataType.Float);
+            _outlineMaterial.Maps[0].Color = RenderSpace.ToRaylib(g.Outline.Color);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+            for (int i = g.First; i < g.First + g.Count; i++)
+            {
+                var item = _groupItems[i];
+                Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
+                Raylib.DrawMesh(_units.Gpu(item.Shape), _outlineMaterial, item.Model);
+                DrawCalls++;
+            }
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+            for (int i = g.First; i < g.First + g.Count; i++) DrawLit(_groupItems[i]);
+        }
+    }
+
+    private unsafe void DrawParticles()
+    {
+        if (_bursts.Count == 0) return;
+        _particles.Begin();
+        for (int i = 0; i < _bursts.Count; i++)
+        {
+            var b = _bursts[i];
+            _particles.Add(b, b.Transform.Position, _realTime - b.StartedAt);
+        }
+        SetLit(false);
+        _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
+        if (_particles.Draw(_litMaterial)) DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        _particles.Dispose();
+        _units.Dispose();
+        Raylib.UnloadMaterial(_litMaterial);
+        Raylib.UnloadMaterial(_outlineMaterial);
+    }
+
+    private readonly record struct DrawItem(MeshShape Shape, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale);
+
+    private readonly record struct OutlineGroup(Outline Outline, Transform Root, int First, int Count = 0, float Distance = 0);
+}

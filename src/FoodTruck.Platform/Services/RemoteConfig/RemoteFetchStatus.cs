@@ -1,0 +1,9 @@
+namespace FoodTruck.Platform.Services.RemoteConfig;
+
+/// <summary>How a fetch ended.</summary>
+public enum RemoteFetchStatus
+{
+    Completed,
+    Failed,
+    Cancelled,
+}
