@@ -18,6 +18,14 @@ if ! out="$(dotnet build "$root/src/FoodTruck.Desktop" -c Release -nologo -v qui
 fi
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT
-xvfb-run -a -s "-screen 0 1280x720x24" \
+# The device layers (ALSA without a sound card, GLFW) talk on stderr; keep it for when the run fails.
+if ! out="$(xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet "$root/src/FoodTruck.Desktop/bin/Release/net10.0/FoodTruck.Desktop.dll" \
-  --data-dir "$data" --seed 1 --offline --bench-frames "$frames" "$@" | grep '^bench:'
+  --data-dir "$data" --seed 1 --offline --bench-frames "$frames" "$@" 2>"$data/stderr.log")" \
+  || ! grep -q '^bench:' <<<"$out"; then
+  echo "$out"
+  cat "$data/stderr.log" >&2
+  echo "the desktop run failed" >&2
+  exit 1
+fi
+grep '^bench:' <<<"$out"

@@ -1,9 +1,9 @@
 using System.Diagnostics;
+using FoodTruck.Desktop.Audio;
 using FoodTruck.Desktop.Render;
 using FoodTruck.Desktop.Ui;
 using FoodTruck.Game;
 using FoodTruck.Platform;
-using FoodTruck.Platform.Audio;
 using FoodTruck.Platform.Device;
 using Raylib_cs;
 
@@ -22,6 +22,11 @@ public static class DesktopHost
     {
         if (!PreparePaths(options)) return 2;
 
+        if (!DisplayCheck.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine("Could not open a window: " + reason + ".");
+            return 1;
+        }
         var log = new DiagnosticLog { Sink = WriteLogLine };
 
         var flags = ConfigFlags.ResizableWindow;
@@ -36,7 +41,9 @@ public static class DesktopHost
         }
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        IAudioOutput? audio = null;
+        // No sound device: the engine keeps its silent output.
+        var audio = RaylibAudioOutput.TryCreate();
+        if (audio == null) log.Info("No audio device: sound is off");
         Engine? engine = null;
         SceneRenderer? renderer = null;
         bool uiLoaded = false;
@@ -56,19 +63,19 @@ public static class DesktopHost
             renderer = new SceneRenderer();
             UiPainter.Load();
             uiLoaded = true;
-            return Loop(options, engine, renderer);
+            return Loop(options, engine, renderer, audio);
         }
         finally
         {
             if (uiLoaded) UiPainter.Unload();
             renderer?.Dispose();
             engine?.Dispose();
-            (audio as IDisposable)?.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer)
+    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, RaylibAudioOutput? audio)
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
@@ -117,6 +124,7 @@ public static class DesktopHost
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             engine.Frame((float)Math.Min(delta, 0.1));
+            audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
@@ -147,7 +155,7 @@ public static class DesktopHost
                 if (bench.IsDone)
                 {
                     string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
-                                    " meshes, dynamic objects " + renderer.DynamicObjects;
+                                    " meshes (" + renderer.StaticVertices + " vertices, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects;
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
                     quit = true;
                 }

@@ -23,7 +23,7 @@ public sealed class FrameBench
 
     public bool IsDone => _count >= _frame.Length;
 
-    /// <summary>Records one frame's times in seconds: the whole frame, the engine's part and the drawing's part.</summary>
+    /// <summary>Records one frame's times in seconds: the whole frame, the engine's share and the drawing's share.</summary>
     public void Record(double frame, double logic, double render)
     {
         if (IsDone) return;

@@ -16,6 +16,14 @@ public static class Program
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        return DesktopHost.Run(options);
+        try
+        {
+            return DesktopHost.Run(options);
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine("FoodTruck.Desktop stopped on an error: " + ex);
+            return 1;
+        }
     }
 }

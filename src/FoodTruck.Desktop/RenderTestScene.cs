@@ -90,6 +90,11 @@ public static class RenderTestScene
         var spinner = Prim("Spinner", MeshShape.Box, new Vector3(2, 1.7f, 1), new Vector3(0.5f), PColor.FromBytes(255, 120, 200));
         spinner.AddComponent<RenderTestMotion>();
 
+        // Marked static but moving: it must stay out of the merged meshes instead of forcing a merge every frame.
+        var wrongStatic = Prim("MovingStatic", MeshShape.Box, new Vector3(-2, 1.7f, 1), new Vector3(0.4f), PColor.FromBytes(120, 255, 120));
+        wrongStatic.IsStatic = true;
+        wrongStatic.AddComponent<RenderTestMotion>();
+
         var burst = new GameObject("Burst");
         burst.Transform.Position = new Vector3(0, 0.9f, 1.2f);
         var particles = burst.AddComponent<ParticleBurst>();

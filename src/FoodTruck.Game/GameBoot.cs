@@ -21,6 +21,9 @@ public sealed class BootOptions
 
     /// <summary>Rethrow callback errors instead of only logging them (tests).</summary>
     public bool StrictErrors { get; init; }
+
+    /// <summary>The scene to boot into; null boots the game's first scene.</summary>
+    public int? FirstScene { get; init; }
 }
 
 /// <summary>Builds the engine, registers the scenes and loads the first one, the same way for every host.</summary>
@@ -46,8 +49,9 @@ public static class GameBoot
         });
         engine.Objects.RethrowErrors = options.StrictErrors;
         FoodTruck.Platform.Services.Analytics.SimulatedAnalytics.Register(engine);
+        engine.Services.Set<FoodTruck.Platform.Services.RemoteConfig.IRemoteConfigService>(RemoteConfigContent.CreateService(options.RemoteConfigFile));
         GameScenes.Register(engine, options);
-        engine.Scenes.LoadNow(FirstScene);
+        engine.Scenes.LoadNow(options.FirstScene ?? FirstScene);
         return engine;
     }
 }

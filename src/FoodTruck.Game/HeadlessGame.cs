@@ -19,6 +19,9 @@ public sealed class HeadlessOptions
 
     /// <summary>A callback that throws fails the run instead of only logging (the default for tests).</summary>
     public bool StrictErrors { get; init; } = true;
+
+    /// <summary>The scene to boot into; null boots scene 0 as the desktop does.</summary>
+    public int? FirstScene { get; init; }
 }
 
 /// <summary>The game with no window: the same boot as the desktop, a silent output and a manual clock.</summary>
@@ -68,6 +71,7 @@ public sealed class HeadlessGame : IDisposable
             RemoteConfigFile = options.RemoteConfigFile,
             StartLocalTime = options.StartLocalTime,
             StrictErrors = options.StrictErrors,
+            FirstScene = options.FirstScene,
         });
         return new HeadlessGame(engine, dir, owned);
     }
@@ -84,6 +88,9 @@ public sealed class HeadlessGame : IDisposable
         double end = Engine.Clock.RealTime + seconds - 1e-7;
         while (Engine.Clock.RealTime < end) Engine.Frame(FrameSeconds);
     }
+
+    /// <summary>Presses and releases the pointer on that object's button, as a pointer would; true when a click fired.</summary>
+    public bool Click(string path) => FoodTruck.Platform.UI.UiSystem.For(Engine).Click(path);
 
     /// <summary>Runs frames until the condition holds (true) or the seconds run out (false).</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 30)

@@ -45,7 +45,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public void Play(AudioSource source)
     {
-        if (_disposed || source.Clip == null) return;
+        // raylib cannot make a sound of no samples.
+        if (_disposed || source.Clip == null || source.Clip.Samples.Length == 0) return;
         var voice = VoiceFor(source, source.Clip);
         if (voice.IsStream)
         {

@@ -3,20 +3,64 @@ using Raylib_cs;
 
 namespace FoodTruck.Desktop.Render;
 
-/// <summary>A triangle list on the CPU (no indices), front faces counter-clockwise in Raylib's space.</summary>
+/// <summary>
+/// A mesh on the CPU, front faces counter-clockwise in Raylib's space: a plain triangle list, or shared vertices with
+/// 16-bit indices once welded.
+/// </summary>
 public sealed class MeshData
 {
-    public MeshData(Vector3[] positions, Vector3[] normals)
+    public MeshData(Vector3[] positions, Vector3[] normals, ushort[]? indices = null)
     {
         Positions = positions;
         Normals = normals;
+        Indices = indices;
     }
 
     public Vector3[] Positions { get; }
 
     public Vector3[] Normals { get; }
 
+    /// <summary>Three per triangle; null for a plain triangle list.</summary>
+    public ushort[]? Indices { get; }
+
     public int VertexCount => Positions.Length;
+
+    public int IndexCount => Indices?.Length ?? Positions.Length;
+
+    /// <summary>Merges vertices with the same position and normal, so the GPU shades each corner once.</summary>
+    public MeshData Welded()
+    {
+        var map = new Dictionary<(Vector3, Vector3), ushort>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new ushort[IndexCount];
+        for (int i = 0; i < indices.Length; i++)
+        {
+            int v = Indices != null ? Indices[i] : i;
+            var key = (Round(Positions[v]), Round(Normals[v]));
+            if (!map.TryGetValue(key, out var index))
+            {
+                if (positions.Count >= ushort.MaxValue) throw new InvalidOperationException("Mesh too large for 16-bit indices.");
+                index = (ushort)positions.Count;
+                map[key] = index;
+                positions.Add(Positions[v]);
+                normals.Add(Normals[v]);
+            }
+            indices[i] = index;
+        }
+        return new MeshData(positions.ToArray(), normals.ToArray(), indices);
+    }
+
+    private static Vector3 Round(Vector3 v) =>
+        new(MathF.Round(v.X * 1e4f) / 1e4f, MathF.Round(v.Y * 1e4f) / 1e4f, MathF.Round(v.Z * 1e4f) / 1e4f);
+
+    /// <summary>The corner positions of every triangle in order.</summary>
+    public Vector3[] TrianglePositions()
+    {
+        var result = new Vector3[IndexCount];
+        for (int i = 0; i < result.Length; i++) result[i] = Positions[Indices != null ? Indices[i] : i];
+        return result;
+    }
 
     /// <summary>Copies a Raylib-generated mesh, expanding its indices.</summary>
     public static unsafe MeshData FromRaylib(Mesh mesh)
@@ -41,6 +85,7 @@ public sealed class MeshData
     /// </summary>
     public MeshData Normalised(bool centreY)
     {
+        if (Indices != null) throw new InvalidOperationException("Normalise a triangle list before welding it.");
         float minY = float.MaxValue, maxY = float.MinValue;
         for (int i = 0; i < Positions.Length; i++)
         {
@@ -80,6 +125,53 @@ public sealed class MeshData
     }
 
     private static Vector3 Safe(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
+
+    /// <summary>
+    /// A cylinder (diameter 1, height 1, centred) or a cone (base diameter 1 at y = -0.5, apex at +0.5) with one band
+    /// of side faces and flat caps: Raylib's own cylinder cuts its side into eight bands, eight times the triangles.
+    /// </summary>
+    public static MeshData Round(int slices, bool cone)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        void Add(Vector3 p, Vector3 n)
+        {
+            positions.Add(p);
+            normals.Add(n);
+        }
+        Vector3 Rim(float angle, float y) => new(0.5f * MathF.Cos(angle), y, 0.5f * MathF.Sin(angle));
+        // A cone's side normal leans up by the slope (radius 0.5 over height 1).
+        Vector3 Side(float angle) => cone
+            ? Vector3.Normalize(new Vector3(MathF.Cos(angle), 0.5f, MathF.Sin(angle)))
+            : new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle));
+        for (int s = 0; s < slices; s++)
+        {
+            float a0 = MathF.Tau * s / slices, a1 = MathF.Tau * (s + 1) / slices;
+            if (cone)
+            {
+                float mid = (a0 + a1) * 0.5f;
+                Add(Rim(a0, -0.5f), Side(a0));
+                Add(new Vector3(0, 0.5f, 0), Side(mid));
+                Add(Rim(a1, -0.5f), Side(a1));
+            }
+            else
+            {
+                Add(Rim(a0, -0.5f), Side(a0));
+                Add(Rim(a0, 0.5f), Side(a0));
+                Add(Rim(a1, 0.5f), Side(a1));
+                Add(Rim(a0, -0.5f), Side(a0));
+                Add(Rim(a1, 0.5f), Side(a1));
+                Add(Rim(a1, -0.5f), Side(a1));
+                Add(new Vector3(0, 0.5f, 0), Vector3.UnitY);
+                Add(Rim(a0, 0.5f), Vector3.UnitY);
+                Add(Rim(a1, 0.5f), Vector3.UnitY);
+            }
+            Add(new Vector3(0, -0.5f, 0), -Vector3.UnitY);
+            Add(Rim(a0, -0.5f), -Vector3.UnitY);
+            Add(Rim(a1, -0.5f), -Vector3.UnitY);
+        }
+        return new MeshData(positions.ToArray(), normals.ToArray());
+    }
 
     /// <summary>A capsule of radius 0.5 whose hemisphere centres sit at y = ±0.5 (total height 2).</summary>
     public static MeshData Capsule(int slices, int halfRings)

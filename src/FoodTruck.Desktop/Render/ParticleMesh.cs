@@ -20,7 +20,7 @@ public sealed class ParticleMesh : IDisposable
 
     public ParticleMesh(UnitMeshes units)
     {
-        _cube = units.Cpu(MeshShape.Box).Positions;
+        _cube = units.Cpu(MeshShape.Box).TrianglePositions();
         int capacity = MaxCubes * _cube.Length;
         _vertices = new float[capacity * 3];
         _colors = new byte[capacity * 4];

@@ -49,8 +49,18 @@ public sealed class SceneRenderer : IDisposable
     private double _realTime;
     private float _currentLit = -1f;
     private ulong _bakedSignature;
-    private ulong _lastSignature;
     private bool _hasBake;
+
+    // Per static item, by its place in the traversal: what it was last frame and how long it has held still.
+    private readonly List<StaticItem> _settled = new(512);
+    private readonly List<StaticItem> _moving = new(32);
+    private MeshRenderer?[] _lastRenderer = new MeshRenderer?[512];
+    private int[] _lastState = new int[512];
+    private int[] _stillFrames = new int[512];
+    private bool[] _hasMoved = new bool[512];
+    private int _lastStaticCount;
+    private Frustum _frustum;
+
 
     public SceneRenderer()
     {
@@ -84,6 +94,11 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticMeshes => _batches.Meshes.Count;
 
+    public int StaticVertices => _batches.VertexCount;
+
+    /// <summary>Times the static scenery was merged since start.</summary>
+    public int Merges { get; private set; }
+
     /// <summary>Clears the window to the camera's sky and draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Engine engine, int width, int height)
     {
@@ -100,22 +115,22 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background));
-        BeginCamera(camera, width, height);
+        _frustum = BeginCamera(camera, width, height);
         SetLight(ResolveLight());
         SetOutlineFrame(width, height);
 
         // Opaque: merged scenery, then one call per dynamic primitive.
-        bool batched = UpdateBatches();
-        if (batched) DrawBatches(transparent: false);
-        else DrawStaticUnbatched(transparent: false);
+        UpdateBatches();
+        DrawBatches(transparent: false);
+        DrawMoving(transparent: false);
         DrawList(_opaque);
 
         DrawOutlineGroups(camera.Transform.Position);
 
         // Transparent last, without writing depth so what lies behind still shows.
         Rlgl.DisableDepthMask();
-        if (batched) DrawBatches(transparent: true);
-        else DrawStaticUnbatched(transparent: true);
+        DrawBatches(transparent: true);
+        DrawMoving(transparent: true);
         DrawList(_transparent);
         DrawParticles();
         Rlgl.EnableDepthMask();
@@ -131,6 +146,8 @@ public sealed class SceneRenderer : IDisposable
         _groupItems.Clear();
         _groups.Clear();
         _static.Clear();
+        _settled.Clear();
+        _moving.Clear();
         _bursts.Clear();
         _firstCamera = null;
         _firstLight = null;
@@ -221,9 +238,23 @@ public sealed class SceneRenderer : IDisposable
             var s = t.LossyScale;
             invScale = new Vector3(InverseOrOne(s.X), InverseOrOne(s.Y), InverseOrOne(s.Z));
         }
-        item = new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(world)), invScale);
+        var render = RenderSpace.ToRender(world);
+        float basis = MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        float radius = BoundingRadius(r.Shape) * MathF.Sqrt(basis);
+        item = new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius);
         return true;
     }
+
+    /// <summary>The radius around the centre that holds the whole unit shape.</summary>
+    private static float BoundingRadius(MeshShape shape) => shape switch
+    {
+        MeshShape.Box => 0.867f,
+        MeshShape.Capsule => 1.001f,
+        MeshShape.Sphere or MeshShape.Disc => 0.501f,
+        _ => 0.708f,
+    };
 
     private static float InverseOrOne(float v) => MathF.Abs(v) > 1e-6f ? 1f / MathF.Abs(v) : 1f;
 
@@ -243,7 +274,7 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Camera and light ------------------------------------------------------------------------------------
 
-    private static void BeginCamera(PCamera camera, int width, int height)
+    private static Frustum BeginCamera(PCamera camera, int width, int height)
     {
         float near = camera.Near > 1e-4f ? camera.Near : 0.02f;
         float far = camera.Far > near ? camera.Far : near + 200f;
@@ -267,6 +298,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(RenderSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
+        return Frustum.FromViewProjection(view * Frustum.Projection(fov, (float)width / height, near, far));
     }
 
     private static void EndCamera()
@@ -306,34 +338,68 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Passes ----------------------------------------------------------------------------------------------
 
-    /// <summary>
-    /// Re-merges the static scenery when it changed and then held still for a frame; while it keeps changing it is
-    /// drawn one call per primitive instead. False when this frame draws it unmerged.
-    /// </summary>
-    private bool UpdateBatches()
-    {
-        ulong signature = StaticSignature();
-        bool stable = signature == _lastSignature;
-        _lastSignature = signature;
-        if (_hasBake && signature == _bakedSignature) return true;
-        if (!stable) return false;
-        _batches.Rebuild(_static, _units);
-        _bakedSignature = signature;
-        _hasBake = true;
-        return true;
-    }
+    /// <summary>Frames a static item must hold still before it is merged; longer once it has been seen moving.</summary>
+    private const int SettleFrames = 1;
+    private const int SettleFramesAfterMoving = 60;
 
-    private ulong StaticSignature()
+    /// <summary>
+    /// Sorts the static items into those that held still (merged, re-merged when that set changes) and those that
+    /// changed lately (drawn one call each), so a static object that moves costs one call, not a re-merge per frame.
+    /// </summary>
+    private void UpdateBatches()
     {
-        ulong h = 1469598103934665603UL ^ (ulong)_static.Count;
-        for (int i = 0; i < _static.Count; i++)
+        int count = _static.Count;
+        if (_lastRenderer.Length < count)
+        {
+            int size = Math.Max(count, _lastRenderer.Length * 2);
+            Array.Resize(ref _lastRenderer, size);
+            Array.Resize(ref _lastState, size);
+            Array.Resize(ref _stillFrames, size);
+            Array.Resize(ref _hasMoved, size);
+        }
+        _settled.Clear();
+        _moving.Clear();
+        ulong signature = 1469598103934665603UL;
+        for (int i = 0; i < count; i++)
         {
             var item = _static[i];
             var r = item.Renderer;
-            int code = HashCode.Combine(RuntimeHelpers.GetHashCode(r), item.Transform.Version, (int)r.Shape, r.Color, r.Lit);
-            h = (h ^ (uint)code) * 1099511628211UL;
+            int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit);
+            if (_lastRenderer[i] != r)
+            {
+                // A new item at this place (the scene changed): it has to settle like any other.
+                _lastRenderer[i] = r;
+                _stillFrames[i] = 0;
+                _hasMoved[i] = false;
+            }
+            else if (_lastState[i] != state)
+            {
+                _hasMoved[i] |= _stillFrames[i] >= SettleFrames;
+                _stillFrames[i] = 0;
+            }
+            else if (_stillFrames[i] < int.MaxValue)
+            {
+                _stillFrames[i]++;
+            }
+            _lastState[i] = state;
+            if (_stillFrames[i] >= (_hasMoved[i] ? SettleFramesAfterMoving : SettleFrames))
+            {
+                _settled.Add(item);
+                signature = (signature ^ (uint)HashCode.Combine(RuntimeHelpers.GetHashCode(r), state)) * 1099511628211UL;
+            }
+            else
+            {
+                _moving.Add(item);
+            }
         }
-        return h;
+        for (int i = count; i < _lastStaticCount; i++) _lastRenderer[i] = null;
+        _lastStaticCount = count;
+        signature ^= (ulong)_settled.Count;
+        if (_hasBake && signature == _bakedSignature) return;
+        _batches.Rebuild(_settled, _units);
+        Merges++;
+        _bakedSignature = signature;
+        _hasBake = true;
     }
 
     private unsafe void DrawBatches(bool transparent)
@@ -342,7 +408,7 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var m = meshes[i];
-            if (m.Transparent != transparent) continue;
+            if (m.Transparent != transparent || !_frustum.IntersectsBox(m.Min, m.Max)) continue;
             SetLit(m.Lit);
             _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
             Raylib.DrawMesh(m.Mesh, _litMaterial, Matrix4x4.Identity);
@@ -350,11 +416,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawStaticUnbatched(bool transparent)
+    private void DrawMoving(bool transparent)
     {
-        for (int i = 0; i < _static.Count; i++)
+        for (int i = 0; i < _moving.Count; i++)
         {
-            var s = _static[i];
+            var s = _moving[i];
             if ((s.Renderer.Color.A < 0.999f) != transparent) continue;
             if (TryMakeItem(s.Renderer, s.Transform, withScale: false, out var item)) DrawLit(item);
         }
@@ -367,6 +433,7 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawLit(in DrawItem item)
     {
+        if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) return;
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
         Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
@@ -422,6 +489,7 @@ public sealed class SceneRenderer : IDisposable
             for (int i = g.First; i < g.First + g.Count; i++)
             {
                 var item = _groupItems[i];
+                if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) continue;
                 Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
                 Raylib.DrawMesh(_units.Gpu(item.Shape), _outlineMaterial, item.Model);
                 DrawCalls++;
@@ -456,7 +524,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_outlineMaterial);
     }
 
-    private readonly record struct DrawItem(MeshShape Shape, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale);
+    private readonly record struct DrawItem(MeshShape Shape, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius);
 
     private readonly record struct OutlineGroup(Outline Outline, Transform Root, int First, int Count = 0, float Distance = 0);
 }

@@ -3,6 +3,10 @@ namespace FoodTruck.Desktop.Render;
 /// <summary>The GLSL 330 programs of the scene: flat-coloured primitives with one light, and the outline hull.</summary>
 public static class ShaderSources
 {
+    /// <summary>
+    /// Lighting per vertex: the shapes are flat-faced or finely divided, so it looks the same as per pixel, and a
+    /// single interpolated colour keeps the software rasteriser's triangle setup cheap.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -10,12 +14,20 @@ public static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float lit;
         out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
-            fragColor = vertexColor;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            vec4 base = vertexColor * colDiffuse;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A touch of sky from above keeps faces in shadow readable.
+            vec3 light = ambient * (0.85 + 0.15 * n.y) + lightColor * diffuse;
+            fragColor = vec4(mix(base.rgb, base.rgb * light, lit), base.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -23,21 +35,10 @@ public static class ShaderSources
     public const string LitFragment = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float lit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // A touch of sky from above keeps faces in shadow readable.
-            vec3 light = ambient * (0.85 + 0.15 * n.y) + lightColor * diffuse;
-            finalColor = vec4(mix(base.rgb, base.rgb * light, lit), base.a);
+            finalColor = fragColor;
         }
         """;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using FoodTruck.Platform.Rendering;
 using FoodTruck.Platform.Transforms;
-using Transform = FoodTruck.Platform.Transforms.Transform;
 using Raylib_cs;
+using Transform = FoodTruck.Platform.Transforms.Transform;
 
 namespace FoodTruck.Desktop.Render;
 
@@ -10,16 +10,18 @@ namespace FoodTruck.Desktop.Render;
 public readonly record struct StaticItem(MeshRenderer Renderer, Transform Transform);
 
 /// <summary>One merged mesh: world positions and vertex colours baked in, drawn with an identity transform.</summary>
-public readonly record struct BatchMesh(Mesh Mesh, bool Lit, bool Transparent);
+public readonly record struct BatchMesh(Mesh Mesh, bool Lit, bool Transparent, Vector3 Min, Vector3 Max);
 
 /// <summary>
-/// Static scenery merged into a few meshes, one per lighting mode and opacity (split when very large),
-/// so the whole street and truck body cost a handful of draw calls.
+/// Static scenery merged into a few meshes: one per lighting mode and opacity in each cell of a coarse ground grid
+/// (so what lies behind the camera can be skipped whole), split where 16-bit indices run out.
 /// </summary>
 public sealed class StaticBatches : IDisposable
 {
-    /// <summary>Vertices per merged mesh; the meshes are not indexed, so this is only to keep uploads moderate.</summary>
-    public const int MaxVertices = 240_000;
+    /// <summary>Side of a grid cell in metres; the origin sits at a cell's centre.</summary>
+    public const float CellSize = 24f;
+
+    private const int MaxVertices = ushort.MaxValue;
 
     private readonly List<BatchMesh> _meshes = new();
     private readonly List<StaticItem> _group = new();
@@ -28,42 +30,57 @@ public sealed class StaticBatches : IDisposable
 
     public int ObjectCount { get; private set; }
 
+    public int VertexCount { get; private set; }
+
     public void Rebuild(List<StaticItem> items, UnitMeshes units)
     {
         Clear();
         ObjectCount = items.Count;
-        for (int key = 0; key < 4; key++)
+        var cells = new SortedDictionary<(int Key, int X, int Z), List<StaticItem>>();
+        for (int i = 0; i < items.Count; i++)
         {
-            bool lit = (key & 1) != 0;
-            bool transparent = (key & 2) != 0;
+            var r = items[i].Renderer;
+            var p = items[i].Transform.Position;
+            int key = (r.Lit ? 1 : 0) | (r.Color.A < 0.999f ? 2 : 0);
+            var cell = (key, (int)MathF.Floor(p.X / CellSize + 0.5f), (int)MathF.Floor(p.Z / CellSize + 0.5f));
+            if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new List<StaticItem>();
+            list.Add(items[i]);
+        }
+        foreach (var (cell, list) in cells)
+        {
+            bool lit = (cell.Key & 1) != 0;
+            bool transparent = (cell.Key & 2) != 0;
             _group.Clear();
-            int vertices = 0;
-            for (int i = 0; i < items.Count; i++)
+            int vertices = 0, indices = 0;
+            for (int i = 0; i < list.Count; i++)
             {
-                var r = items[i].Renderer;
-                if (r.Lit != lit || (r.Color.A < 0.999f) != transparent) continue;
-                int n = units.Cpu(r.Shape).VertexCount;
-                if (vertices + n > MaxVertices && _group.Count > 0)
+                var data = units.Cpu(list[i].Renderer.Shape);
+                if (vertices + data.VertexCount > MaxVertices && _group.Count > 0)
                 {
-                    Flush(units, lit, transparent, vertices);
+                    Flush(units, lit, transparent, vertices, indices);
                     vertices = 0;
+                    indices = 0;
                 }
-                _group.Add(items[i]);
-                vertices += n;
+                _group.Add(list[i]);
+                vertices += data.VertexCount;
+                indices += data.IndexCount;
             }
-            if (_group.Count > 0) Flush(units, lit, transparent, vertices);
+            if (_group.Count > 0) Flush(units, lit, transparent, vertices, indices);
         }
         _group.Clear();
     }
 
-    private unsafe void Flush(UnitMeshes units, bool lit, bool transparent, int vertexCount)
+    private unsafe void Flush(UnitMeshes units, bool lit, bool transparent, int vertexCount, int indexCount)
     {
-        var mesh = new Mesh(vertexCount, vertexCount / 3);
+        var mesh = new Mesh(vertexCount, indexCount / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
-        int v = 0;
+        mesh.AllocIndices();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        int v = 0, ix = 0;
         for (int i = 0; i < _group.Count; i++)
         {
             var item = _group[i];
@@ -73,6 +90,7 @@ public sealed class StaticBatches : IDisposable
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var c = item.Renderer.Color;
             byte r = RenderSpace.ToByte(c.R), g = RenderSpace.ToByte(c.G), b = RenderSpace.ToByte(c.B), a = RenderSpace.ToByte(c.A);
+            int first = v;
             for (int k = 0; k < data.VertexCount; k++, v++)
             {
                 // A zero scale collapses the object: its triangles vanish, which is what it would look like.
@@ -80,6 +98,8 @@ public sealed class StaticBatches : IDisposable
                 var n = invertible ? Vector3.TransformNormal(data.Normals[k], normalMatrix) : Vector3.UnitY;
                 float len = n.Length();
                 n = len > 1e-8f ? n / len : Vector3.UnitY;
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
                 mesh.Vertices[v * 3] = p.X;
                 mesh.Vertices[v * 3 + 1] = p.Y;
                 mesh.Vertices[v * 3 + 2] = p.Z;
@@ -91,9 +111,12 @@ public sealed class StaticBatches : IDisposable
                 mesh.Colors[v * 4 + 2] = b;
                 mesh.Colors[v * 4 + 3] = a;
             }
+            var source = data.Indices!;
+            for (int k = 0; k < source.Length; k++, ix++) mesh.Indices[ix] = (ushort)(first + source[k]);
         }
         Raylib.UploadMesh(ref mesh, false);
-        _meshes.Add(new BatchMesh(mesh, lit, transparent));
+        _meshes.Add(new BatchMesh(mesh, lit, transparent, min, max));
+        VertexCount += vertexCount;
         _group.Clear();
     }
 
@@ -102,6 +125,7 @@ public sealed class StaticBatches : IDisposable
         for (int i = 0; i < _meshes.Count; i++) Raylib.UnloadMesh(_meshes[i].Mesh);
         _meshes.Clear();
         ObjectCount = 0;
+        VertexCount = 0;
     }
 
     public void Dispose() => Clear();

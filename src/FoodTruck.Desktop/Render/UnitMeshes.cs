@@ -16,10 +16,10 @@ public sealed class UnitMeshes : IDisposable
         _gpu = new Mesh[count];
         _cpu = new MeshData[count];
         _cpu[(int)MeshShape.Box] = FromRaylib(Raylib.GenMeshCube(1, 1, 1), centreY: false);
-        _cpu[(int)MeshShape.Sphere] = FromRaylib(Raylib.GenMeshSphere(0.5f, 12, 16), centreY: false);
-        _cpu[(int)MeshShape.Cylinder] = FromRaylib(Raylib.GenMeshCylinder(0.5f, 1, 20), centreY: true);
-        _cpu[(int)MeshShape.Cone] = FromRaylib(Raylib.GenMeshCone(0.5f, 1, 20), centreY: true);
-        _cpu[(int)MeshShape.Capsule] = MeshData.Capsule(16, 6).Normalised(centreY: false);
+        _cpu[(int)MeshShape.Sphere] = FromRaylib(Raylib.GenMeshSphere(0.5f, 10, 14), centreY: false);
+        _cpu[(int)MeshShape.Cylinder] = MeshData.Round(18, cone: false).Normalised(centreY: false).Welded();
+        _cpu[(int)MeshShape.Cone] = MeshData.Round(18, cone: true).Normalised(centreY: false).Welded();
+        _cpu[(int)MeshShape.Capsule] = MeshData.Capsule(14, 5).Normalised(centreY: false).Welded();
         _cpu[(int)MeshShape.Plane] = FromRaylib(Raylib.GenMeshPlane(1, 1, 1, 1), centreY: false);
         _cpu[(int)MeshShape.Disc] = FromRaylib(Raylib.GenMeshPoly(28, 0.5f), centreY: false);
         for (int i = 0; i < count; i++) _gpu[i] = Upload(_cpu[i], null, dynamic: false);
@@ -34,15 +34,15 @@ public sealed class UnitMeshes : IDisposable
 
     private static MeshData FromRaylib(Mesh mesh, bool centreY)
     {
-        var data = MeshData.FromRaylib(mesh).Normalised(centreY);
+        var data = MeshData.FromRaylib(mesh).Normalised(centreY).Welded();
         Raylib.UnloadMesh(mesh);
         return data;
     }
 
-    /// <summary>Uploads a triangle list (and optional RGBA vertex colours) as a Raylib mesh.</summary>
+    /// <summary>Uploads a mesh (and optional RGBA vertex colours) as a Raylib mesh.</summary>
     public static unsafe Mesh Upload(MeshData data, byte[]? colors, bool dynamic)
     {
-        var mesh = new Mesh(data.VertexCount, data.VertexCount / 3);
+        var mesh = new Mesh(data.VertexCount, data.IndexCount / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
@@ -61,6 +61,11 @@ public sealed class UnitMeshes : IDisposable
         {
             mesh.AllocColors();
             for (int i = 0; i < data.VertexCount * 4; i++) mesh.Colors[i] = colors[i];
+        }
+        if (data.Indices != null)
+        {
+            mesh.AllocIndices();
+            for (int i = 0; i < data.Indices.Length; i++) mesh.Indices[i] = data.Indices[i];
         }
         Raylib.UploadMesh(ref mesh, dynamic);
         return mesh;

@@ -1,7 +1,7 @@
 namespace FoodTruck.Game.Content;
 
 /// <summary>Builds the game scene: the street, the truck and the kitchen, and wires the game's components.</summary>
-public static class GameScene
+public static partial class GameScene
 {
     /// <summary>How far the awning swings up when the truck opens, about its hinge's local X axis.</summary>
     public static readonly Vector3 AwningOpenEuler = new(-110f, 0f, 0f);
@@ -55,7 +55,28 @@ public static class GameScene
         game.trs_player = layout.PlayerBody;
 
         new GameObject("FirebaseManager").AddComponent<FirebaseManager>();
+
+        var scene = new GameSceneParts(layout, game, pool, truck);
+        AttachKitchen(scene);
+        AttachCustomers(scene);
+        AttachUi(scene);
+        LinkKitchen(scene);
+        LinkCustomers(scene);
+        LinkUi(scene);
     }
+
+    // Each part of the scene adds its objects, then links to the others once all exist.
+    static partial void AttachKitchen(GameSceneParts scene);
+
+    static partial void AttachCustomers(GameSceneParts scene);
+
+    static partial void AttachUi(GameSceneParts scene);
+
+    static partial void LinkKitchen(GameSceneParts scene);
+
+    static partial void LinkCustomers(GameSceneParts scene);
+
+    static partial void LinkUi(GameSceneParts scene);
 
     /// <summary>The doors' two states: the awning and the rear door swing open, or back shut.</summary>
     private static Animator BuildDoorAnimator(GameObject truck, TruckLayout layout)

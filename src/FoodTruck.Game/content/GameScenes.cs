@@ -5,9 +5,12 @@ public static class GameScenes
 {
     public static void Register(Engine engine, BootOptions options)
     {
+        _ = options;
+        engine.Scenes.Register(SceneIndex.Loading, "Loading", LoadingScene.Build);
+        engine.Scenes.Register(SceneIndex.Start, "Start", StartScene.Build);
         engine.Scenes.Register(SceneIndex.Game, "Game", () =>
         {
-            // Until the loading scene exists, the game scene creates the persistent services itself, once.
+            // Booted straight into the game, the services the loading scene makes are made here, once.
             PersistentServices.Ensure();
             GameScene.Build();
         });

@@ -5,6 +5,12 @@ public static class PersistentServices
 {
     public static void Ensure()
     {
+        if (!Component.Alive(RemoteConfigController.instance))
+        {
+            var remote = new GameObject("RemoteConfigController");
+            GameObject.KeepAcrossLoads(remote);
+            RemoteConfigContent.ApplyStartValues(remote.AddComponent<RemoteConfigController>());
+        }
         if (!Component.Alive(DataGameManager.instance))
         {
             var data = new GameObject("DataGameManager").AddComponent<DataGameManager>();

@@ -58,9 +58,9 @@ public static class TruckModel
         var sun = new GameObject("Sun");
         var light = sun.AddComponent<SceneLight>();
         // Warm sun high over the street, from the player's front-left as they face the truck.
-        light.Direction = Vector3.Normalize(new Vector3(-0.4f, -0.85f, -0.55f));
-        light.Color = new Color(1f, 0.95f, 0.84f);
-        light.Ambient = new Color(0.5f, 0.52f, 0.58f);
+        light.Direction = Vector3.Normalize(new Vector3(-0.45f, -0.7f, -0.65f));
+        light.Color = new Color(0.8f, 0.76f, 0.68f);
+        light.Ambient = new Color(0.5f, 0.5f, 0.55f);
         SceneLight.Main = light;
 
         return new TruckLayout

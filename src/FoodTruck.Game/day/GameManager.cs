@@ -1,7 +1,7 @@
 namespace FoodTruck.Game;
 
 /// <summary>The game scene's centre: pause, the running day and its clock, the day's counters, the truck and the forwarders.</summary>
-public sealed class GameManager : Behaviour
+public sealed partial class GameManager : Behaviour
 {
     public static GameManager? instance;
 

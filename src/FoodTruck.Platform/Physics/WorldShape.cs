@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace FoodTruck.Platform.Physics;
 
-internal enum ShapeKind : byte
-{
-    Box,
-    Sphere,
-    Capsule,
-}
-
 /// <summary>A collider's shape in world space, rebuilt when its transform or dimensions change.</summary>
 internal struct WorldShape
 {

@@ -172,7 +172,7 @@ public sealed class RectTransform : Component
     /// <summary>True when the window point falls inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out var local) && Rect.Contains(local);
 
-    /// <summary>The mapping from this rectangle's space to window pixels, from the latest layout or worked out now.</summary>
+    /// <summary>The mapping from this rectangle's space to window pixels as it stands now (layouts apply at each layout pass).</summary>
     public bool TryGetScreenMatrix(out Matrix3x2 toScreen, out UiRect local)
     {
         if (Owner == null || !Engine.HasCurrent)

@@ -53,6 +53,9 @@ public sealed class UiSystem
     /// <summary>The UI of an engine, made (and routing its pointer) on first use.</summary>
     public static UiSystem For(Engine engine) => Systems.GetValue(engine, static e => new UiSystem(e));
 
+    /// <summary>The UI of an engine if it has one already (a host that only draws need not make one).</summary>
+    public static bool TryGet(Engine engine, out UiSystem? system) => Systems.TryGetValue(engine, out system);
+
     /// <summary>The UI of the running engine.</summary>
     public static UiSystem Current => For(Engine.Current);
 
@@ -294,16 +297,9 @@ public sealed class UiSystem
     private static int Compare(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
 
-    /// <summary>The latest layout's mapping of a rectangle, or one worked out now through its ancestors.</summary>
+    /// <summary>A rectangle's mapping to the window as it stands now, worked out through its ancestors.</summary>
     internal bool TryGetScreenMatrix(RectTransform rect, out Matrix3x2 toScreen, out UiRect local)
     {
-        int i = rect.NodeIndex;
-        if (i >= 0 && i < _count && ReferenceEquals(_nodes[i].Rect, rect))
-        {
-            toScreen = _nodes[i].ToScreen;
-            local = _nodes[i].Local;
-            return true;
-        }
         if (Chain(rect, out toScreen, out var size))
         {
             var pivot = rect.Pivot;

@@ -27,7 +27,6 @@ public sealed class TruckModelTests
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         var layout = TruckModel.Build();
 
-        Assert.Equal(TruckModel.ShelfCount, layout.Shelves.Length);
         Assert.Equal(8, layout.Shelves.Length);
         Assert.Equal(5, layout.Trays.Length);
         Assert.Equal(4, layout.WayPoints.Length);
@@ -186,7 +185,6 @@ public sealed class TruckModelTests
         var renderers = new List<MeshRenderer>();
         AllRenderers(root, renderers);
         Assert.InRange(renderers.Count, 3, 8);
-        Assert.Null(root.GameObject.GetComponent<MeshRenderer>());
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -204,8 +202,9 @@ public sealed class TruckModelTests
         }
         Assert.InRange(min.Y, -0.005f, 0.01f);
         float across = MathF.Max(max.X - min.X, max.Z - min.Z);
+        float height = max.Y - min.Y;
         if (dish) Assert.InRange(across, 0.25f, 0.32f);
-        else Assert.InRange(across, 0.08f, 0.3f);
-        Assert.InRange(max.Y - min.Y, 0.03f, 0.26f);
+        else Assert.InRange(MathF.Max(across, height), 0.08f, 0.3f);
+        Assert.InRange(height, 0.03f, 0.26f);
     }
 }

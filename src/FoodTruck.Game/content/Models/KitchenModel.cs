@@ -77,7 +77,7 @@ internal static class KitchenModel
     {
         const float back = -TruckBodyModel.HalfWidth + TruckBodyModel.Wall;
         const float front = -0.74f;
-        Prim.Box(room, "rack_back", new Vector3(-1.5f, 0.95f, back), new Vector3(1.5f, 2.2f, back + 0.02f), Palette.Wood);
+        Prim.Box(room, "rack_back", new Vector3(-1.5f, 0.95f, back), new Vector3(1.5f, 2.2f, back + 0.02f), Palette.Trim);
         for (int s = -1; s <= 1; s += 2)
             Prim.Solid(room, "rack_side", new Vector3(s * 1.51f - 0.02f, FloorTop, back), new Vector3(s * 1.51f + 0.02f, 2.22f, front), Palette.Wood);
         Prim.Box(room, "rack_top", new Vector3(-1.53f, 2.17f, back), new Vector3(1.53f, 2.22f, front), Palette.Wood);
@@ -218,10 +218,10 @@ internal static class KitchenModel
         outline.Color = Color.Green;
 
         Prim.Cylinder(t, "pot_body", new Vector3(0, 0.065f, 0), 0.32f, 0.13f, PotEnamel, false);
-        Prim.Cylinder(t, "pot_rim", new Vector3(0, 0.12f, 0), 0.335f, 0.02f, LidSteel, false);
+        Prim.Cylinder(t, "pot_band", new Vector3(0, 0.108f, 0), 0.336f, 0.018f, LidSteel, false);
         Prim.Cylinder(t, "pot_inside", new Vector3(0, 0.1305f, 0), 0.29f, 0.002f, PotInside, false);
         for (int s = -1; s <= 1; s += 2)
-            Prim.Add(t, "pot_handle", MeshShape.Box, new Vector3(s * 0.18f, 0.1f, 0), new Vector3(0.06f, 0.025f, 0.08f), Palette.DarkSteel, false);
+            Prim.Add(t, "pot_handle", MeshShape.Box, new Vector3(s * 0.178f, 0.105f, 0), new Vector3(0.045f, 0.018f, 0.1f), LidSteel, false);
         var water = Prim.Cylinder(t, "obj_water", new Vector3(0, 0.1325f, 0), 0.29f, 0.002f, Water, false);
         water.SetActive(false);
 

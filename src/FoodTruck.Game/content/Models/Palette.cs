@@ -7,8 +7,8 @@ internal static class Palette
     public static readonly Color Asphalt = Color.FromBytes(72, 76, 84);
     public static readonly Color RoadLine = Color.FromBytes(240, 236, 220);
     public static readonly Color Kerb = Color.FromBytes(176, 176, 170);
-    public static readonly Color PavingA = Color.FromBytes(222, 210, 190);
-    public static readonly Color PavingB = Color.FromBytes(204, 190, 170);
+    public static readonly Color PavingA = Color.FromBytes(212, 202, 186);
+    public static readonly Color PavingB = Color.FromBytes(188, 178, 164);
     public static readonly Color Grass = Color.FromBytes(112, 184, 84);
     public static readonly Color Trunk = Color.FromBytes(120, 84, 56);
     public static readonly Color Leaves = Color.FromBytes(64, 150, 70);

@@ -52,7 +52,7 @@ internal static class StreetModel
 
         // The far side of the road.
         Prim.Box(root, "kerb", new Vector3(-80, RoadTop, FarKerbZ - 0.15f), new Vector3(80, 0.01f, FarKerbZ), Palette.Kerb);
-        Prim.Box(root, "paving", new Vector3(-80, RoadTop, -14), new Vector3(80, 0, FarKerbZ - 0.15f), Palette.PavingB);
+        Prim.Solid(root, "paving", new Vector3(-80, RoadTop, -14.6f), new Vector3(80, 0, FarKerbZ - 0.15f), Palette.PavingB);
     }
 
     private static void RoadMarkings(Transform root)
@@ -83,7 +83,7 @@ internal static class StreetModel
         float[] lampX = { -17, -7, 7, 17 };
         for (int i = 0; i < lampX.Length; i++)
         {
-            Lamp(root, new Vector3(lampX[i], 0, 1.95f), 1);
+            Lamp(root, new Vector3(lampX[i], 0, 1.8f), 1);
             Lamp(root, new Vector3(lampX[i] + 4, 0, FarKerbZ - 0.5f), -1);
         }
         Bench(root, new Vector3(-4.5f, 0, 9.1f));
@@ -93,7 +93,7 @@ internal static class StreetModel
         Planter(root, new Vector3(-1.2f, 0, 9.2f));
         Bin(root, new Vector3(1.4f, 0, 9.3f));
         Hydrant(root, new Vector3(-5.4f, 0, 1.95f));
-        MenuStand(root, new Vector3(-1.9f, 0, 3.7f));
+        MenuStand(root, new Vector3(-5.0f, 0, 3.9f), 40);
         for (int i = 0; i < 5; i++) Tree(root, new Vector3(-16 + i * 8, 0, -11.8f), 1f);
     }
 
@@ -146,10 +146,10 @@ internal static class StreetModel
         Prim.CylinderX(root, "hydrant_nozzle", c + new Vector3(0, 0.4f, 0), 0.09f, 0.38f, Palette.Chrome);
     }
 
-    private static void MenuStand(Transform root, Vector3 c)
+    private static void MenuStand(Transform root, Vector3 c, float yaw)
     {
-        // A chalk board facing +Z, leaning back a little.
-        var stand = Prim.Node(root, "menu_stand", c, Euler.FromEuler(-12, 0, 0));
+        // A chalk board leaning back a little, turned towards the people coming along the sidewalk.
+        var stand = Prim.Node(root, "menu_stand", c, Euler.FromEuler(-12, yaw, 0));
         stand.GameObject.IsStatic = true;
         Prim.Box(stand, "menu_frame", new Vector3(-0.34f, 0, -0.03f), new Vector3(0.34f, 1.12f, 0), Palette.Wood);
         Prim.Box(stand, "menu_board", new Vector3(-0.3f, 0.05f, 0), new Vector3(0.3f, 1.08f, 0.02f), Palette.Iron);
@@ -163,7 +163,7 @@ internal static class StreetModel
 
     private static void Park(Transform root)
     {
-        Prim.Box(root, "lawn", new Vector3(-80, RoadTop, SidewalkEndZ), new Vector3(80, -0.01f, 26), Palette.Grass);
+        Prim.Solid(root, "lawn", new Vector3(-80, RoadTop, SidewalkEndZ), new Vector3(80, -0.01f, 27.5f), Palette.Grass);
         for (int i = 0; i < 8; i++)
         {
             float x0 = -30 + i * 7.5f;

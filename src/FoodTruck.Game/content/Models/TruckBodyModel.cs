@@ -82,6 +82,10 @@ internal static class TruckBodyModel
             Prim.Box(s, "stripe", new Vector3(-L - p, 1.05f, MathF.Min(z0, z1)), new Vector3(L, 1.17f, MathF.Max(z0, z1)), Palette.Coral);
             Prim.Box(s, "stripe", new Vector3(-L - p, 0.93f, MathF.Min(z0, z1)), new Vector3(L, 0.98f, MathF.Max(z0, z1)), Palette.Sunny);
         }
+        // A thin coral band under the roof line, round the three outer sides.
+        Prim.Box(s, "roof_band", new Vector3(-L - p, 2.84f, -W - p), new Vector3(L, 2.92f, -W), Palette.Coral);
+        Prim.Box(s, "roof_band", new Vector3(-L - p, 2.84f, W), new Vector3(L, 2.92f, W + p), Palette.Coral);
+        Prim.Box(s, "roof_band", new Vector3(-L - p, 2.84f, -W), new Vector3(-L, 2.92f, W), Palette.Coral);
         Prim.Box(s, "stripe", new Vector3(-L - p, 1.05f, -W), new Vector3(-L, 1.17f, -DoorHalfWidth - 0.02f), Palette.Coral);
         Prim.Box(s, "stripe", new Vector3(-L - p, 1.05f, DoorHalfWidth + 0.02f), new Vector3(-L, 1.17f, W), Palette.Coral);
         Prim.Box(s, "stripe", new Vector3(-L - p, 0.93f, -W), new Vector3(-L, 0.98f, -DoorHalfWidth - 0.02f), Palette.Sunny);
@@ -91,14 +95,25 @@ internal static class TruckBodyModel
         Prim.Box(s, "hatch_frame", new Vector3(-HatchX - 0.07f, HatchTop, W), new Vector3(HatchX + 0.07f, HatchTop + 0.07f, W + 0.03f), Palette.Trim);
         Prim.Box(s, "hatch_frame", new Vector3(-HatchX - 0.07f, HatchBottom, W), new Vector3(-HatchX, HatchTop, W + 0.03f), Palette.Trim);
         Prim.Box(s, "hatch_frame", new Vector3(HatchX, HatchBottom, W), new Vector3(HatchX + 0.07f, HatchTop, W + 0.03f), Palette.Trim);
-        Prim.Solid(s, "ledge", new Vector3(-1.75f, 1.32f, W), new Vector3(1.75f, 1.37f, 1.52f), Palette.Steel);
+        // The ledge also covers the top of the wall under the hatch.
+        Prim.Solid(s, "ledge", new Vector3(-1.75f, 1.34f, W - Wall - 0.02f), new Vector3(1.75f, 1.38f, 1.52f), Palette.Steel);
         for (int i = -1; i <= 1; i += 2)
             Prim.Box(s, "ledge_bracket", new Vector3(i * 1.3f - 0.02f, 1.12f, W), new Vector3(i * 1.3f + 0.02f, 1.32f, 1.45f), Palette.Steel);
 
         // A round sticker left of the hatch and a menu board right of it (as seen from the street).
-        Prim.CylinderZ(s, "sticker", new Vector3(2.3f, 1.95f, W + 0.01f), 0.8f, 0.02f, Palette.Coral);
-        Prim.CylinderZ(s, "sticker", new Vector3(2.3f, 1.95f, W + 0.025f), 0.6f, 0.02f, Palette.Cream);
-        Prim.CylinderZ(s, "sticker", new Vector3(2.3f, 1.95f, W + 0.04f), 0.34f, 0.02f, Palette.Sunny);
+        // The sticker: a steaming bowl on a round badge.
+        const float sx = 2.3f, sy = 1.95f;
+        Prim.CylinderZ(s, "sticker", new Vector3(sx, sy, W + 0.01f), 0.9f, 0.02f, Palette.Coral);
+        Prim.CylinderZ(s, "sticker", new Vector3(sx, sy, W + 0.02f), 0.78f, 0.02f, Palette.Sunny);
+        Prim.Box(s, "sticker_bowl", new Vector3(sx - 0.22f, sy - 0.12f, W + 0.03f), new Vector3(sx + 0.22f, sy - 0.02f, W + 0.045f), Palette.Coral);
+        Prim.Box(s, "sticker_bowl", new Vector3(sx - 0.15f, sy - 0.19f, W + 0.03f), new Vector3(sx + 0.15f, sy - 0.12f, W + 0.045f), Palette.Coral);
+        Prim.Box(s, "sticker_bowl", new Vector3(sx - 0.07f, sy - 0.23f, W + 0.03f), new Vector3(sx + 0.07f, sy - 0.19f, W + 0.045f), Palette.Coral);
+        Prim.Box(s, "sticker_soup", new Vector3(sx - 0.22f, sy - 0.02f, W + 0.03f), new Vector3(sx + 0.22f, sy + 0.01f, W + 0.045f), Palette.Cream);
+        for (int i = -1; i <= 1; i++)
+        {
+            float y0 = sy + 0.06f + (i == 0 ? 0.04f : 0);
+            Prim.Box(s, "sticker_steam", new Vector3(sx + i * 0.1f - 0.02f, y0, W + 0.03f), new Vector3(sx + i * 0.1f + 0.02f, y0 + 0.14f, W + 0.045f), Palette.Teal);
+        }
         Prim.Box(s, "menu", new Vector3(-2.85f, 1.5f, W), new Vector3(-1.8f, 2.38f, W + 0.03f), Palette.Iron);
         for (int i = 0; i < 4; i++)
         {
@@ -159,10 +174,6 @@ internal static class TruckBodyModel
                 Prim.CylinderZ(s, "tyre", c, 0.9f, 0.32f, Palette.Tyre);
                 Prim.CylinderZ(s, "hubcap", new Vector3(c.X, y, side * 1.325f), 0.46f, 0.02f, Palette.Chrome);
                 Prim.CylinderZ(s, "hub", new Vector3(c.X, y, side * 1.34f), 0.16f, 0.02f, Palette.Sunny);
-                // Mudguard arch above the wheel.
-                float flank = xs[i] > HalfLength ? 1.2f : HalfWidth;
-                Prim.Box(s, "mudguard", new Vector3(c.X - 0.55f, 0.76f, MathF.Min(side * flank, side * 1.34f)),
-                    new Vector3(c.X + 0.55f, 0.84f, MathF.Max(side * flank, side * 1.34f)), Palette.DarkSteel);
             }
         }
     }

@@ -1,0 +1,8 @@
+namespace FoodTruck.Platform.Physics;
+
+internal enum ShapeKind : byte
+{
+    Box,
+    Sphere,
+    Capsule,
+}
