@@ -46,6 +46,7 @@ public static class DesktopHost
         if (audio == null) log.Info("No audio device: sound is off");
         Engine? engine = null;
         SceneRenderer? renderer = null;
+        IconCache? icons = null;
         bool uiLoaded = false;
         try
         {
@@ -61,13 +62,17 @@ public static class DesktopHost
                     Log = log,
                 });
             renderer = new SceneRenderer();
+            icons = new IconCache(renderer);
+            UiPainter.IconProvider = icons.Provide;
             UiPainter.Load();
             uiLoaded = true;
-            return Loop(options, engine, renderer, audio);
+            return Loop(options, engine, renderer, icons, audio);
         }
         finally
         {
             if (uiLoaded) UiPainter.Unload();
+            UiPainter.IconProvider = null;
+            icons?.Dispose();
             renderer?.Dispose();
             engine?.Dispose();
             audio?.Dispose();
@@ -75,7 +80,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, RaylibAudioOutput? audio)
+    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio)
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
@@ -121,12 +126,16 @@ public static class DesktopHost
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Feed(engine.Input, width, height, focused);
+            float wheel = Raylib.GetMouseWheelMove();
+            if (focused && wheel != 0) FoodTruck.Platform.UI.UiSystem.For(engine).Wheel(Raylib.GetMousePosition(), wheel);
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             engine.Frame((float)Math.Min(delta, 0.1));
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 
+            // Icons the UI asked for last frame are drawn off screen before this frame starts.
+            icons.RenderPending();
             Raylib.BeginDrawing();
             if (minimised)
             {
@@ -136,6 +145,7 @@ public static class DesktopHost
             {
                 renderer.Draw(engine, width, height);
                 UiPainter.Draw(engine, width, height);
+                if (options.RenderTest) RenderTestScene.DrawIcons(icons);
             }
             long renderEnd = Stopwatch.GetTimestamp();
 

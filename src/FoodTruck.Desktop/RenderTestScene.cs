@@ -103,6 +103,38 @@ public static class RenderTestScene
         particles.Size = 0.06f;
         particles.Speed = 1.0f;
         burst.AddComponent<RenderTestBurst>();
+
+        BuildIconModels();
+    }
+
+    private static readonly List<Sprite> IconSprites = new();
+
+    /// <summary>Draws the icons of the test models in the top-left corner once they are rendered.</summary>
+    public static void DrawIcons(Render.IconCache icons)
+    {
+        for (int i = 0; i < IconSprites.Count; i++)
+        {
+            if (icons.Provide(IconSprites[i]) is Raylib_cs.Texture2D t)
+                Raylib_cs.Raylib.DrawTexture(t, 10 + i * (t.Width + 10), 10, Raylib_cs.Color.White);
+        }
+    }
+
+    private static void BuildIconModels()
+    {
+        IconSprites.Clear();
+        var bowl = GameObject.CreateTemplate("IconBowl");
+        Prim("bowl", MeshShape.Cylinder, new Vector3(0, 0.04f, 0), new Vector3(0.28f, 0.08f, 0.28f), PColor.FromBytes(240, 240, 235), bowl.Transform, local: true);
+        Prim("soup", MeshShape.Disc, new Vector3(0, 0.081f, 0), new Vector3(0.24f, 1, 0.24f), PColor.FromBytes(240, 140, 30), bowl.Transform, local: true);
+        IconSprites.Add(new Sprite("bowl") { Model = bowl });
+        var apple = GameObject.CreateTemplate("IconApple");
+        Prim("fruit", MeshShape.Sphere, Vector3.Zero, new Vector3(0.1f), PColor.FromBytes(210, 30, 30), apple.Transform, local: true);
+        Prim("stem", MeshShape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(0.01f, 0.03f, 0.01f), PColor.FromBytes(90, 60, 20), apple.Transform, local: true);
+        IconSprites.Add(new Sprite("apple") { Model = apple });
+        var fish = GameObject.CreateTemplate("IconFish");
+        Prim("body", MeshShape.Sphere, Vector3.Zero, new Vector3(0.3f, 0.1f, 0.08f), PColor.FromBytes(180, 190, 200), fish.Transform, local: true);
+        var tail = Prim("tail", MeshShape.Cone, new Vector3(-0.18f, 0, 0), new Vector3(0.08f, 0.1f, 0.04f), PColor.FromBytes(150, 160, 175), fish.Transform, local: true);
+        tail.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        IconSprites.Add(new Sprite("fish") { Model = fish });
     }
 
     private static GameObject Prim(string name, MeshShape shape, Vector3 position, Vector3 scale, PColor color, Transform? parent = null, bool local = false)

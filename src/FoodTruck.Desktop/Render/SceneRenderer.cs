@@ -281,12 +281,16 @@ public sealed class SceneRenderer : IDisposable
         float fov = camera.FieldOfView is > 1f and < 179f ? camera.FieldOfView : 60f;
         var t = camera.Transform;
         var position = t.Position;
-        var eye = RenderSpace.ToRender(position);
-        var target = RenderSpace.ToRender(position + t.Forward);
-        var up = RenderSpace.ToRender(t.Up);
-        var view = Matrix4x4.CreateLookAt(eye, target, up);
+        var view = BeginView(position, t.Forward, t.Up, fov, near, far, width, height);
         SceneView.Set(view, position, fov, near, width, height);
+        return Frustum.FromViewProjection(view * Frustum.Projection(fov, (float)width / height, near, far));
+    }
 
+    /// <summary>Sets Raylib's projection and view for an eye in game space; returns the view in Raylib's space.</summary>
+    private static Matrix4x4 BeginView(Vector3 position, Vector3 forward, Vector3 up, float fov, float near, float far, int width, int height)
+    {
+        var eye = RenderSpace.ToRender(position);
+        var view = Matrix4x4.CreateLookAt(eye, eye + RenderSpace.ToRender(forward), RenderSpace.ToRender(up));
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -298,7 +302,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(RenderSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        return Frustum.FromViewProjection(view * Frustum.Projection(fov, (float)width / height, near, far));
+        return view;
     }
 
     private static void EndCamera()
@@ -513,6 +517,91 @@ public sealed class SceneRenderer : IDisposable
         SetLit(false);
         _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
         if (_particles.Draw(_litMaterial)) DrawCalls++;
+    }
+
+    // ---- Icons -----------------------------------------------------------------------------------------------
+
+    /// <summary>Where icons look from: in front (the -Z side), a little to the right and above.</summary>
+    private static readonly Vector3 IconViewFrom = Vector3.Normalize(new Vector3(0.45f, 0.6f, -1f));
+
+    private readonly List<DrawItem> _iconItems = new();
+
+    /// <summary>
+    /// Renders a model (a template or any object tree, in its own frame) into a square texture with a clear
+    /// background, upright for ordinary drawing. Call outside BeginDrawing/EndDrawing. Returns null for a model
+    /// with nothing to draw.
+    /// </summary>
+    public Texture2D? RenderIcon(GameObject model, int size)
+    {
+        _iconItems.Clear();
+        if (!Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel)) return null;
+        CollectIcon(model.Transform, toModel);
+        if (_iconItems.Count == 0) return null;
+
+        // Frame the corners of every part's box in the model's frame.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < _iconItems.Count; i++)
+        {
+            var item = _iconItems[i];
+            var m = RenderSpace.ToRender(Matrix4x4.Transpose(item.Model));
+            float h = item.Shape switch { MeshShape.Capsule => 1f, MeshShape.Plane or MeshShape.Disc => 0f, _ => 0.5f };
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = new Vector3((c & 1) != 0 ? 0.5f : -0.5f, (c & 2) != 0 ? h : -h, (c & 4) != 0 ? 0.5f : -0.5f);
+                var p = Vector3.Transform(corner, m);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        var centre = (min + max) * 0.5f;
+        float radius = MathF.Max(1e-3f, (max - min).Length() * 0.5f);
+        const float fov = 30f;
+        float distance = radius / MathF.Sin(fov * MathF.PI / 360f);
+        var eye = centre + IconViewFrom * distance;
+        var forward = -IconViewFrom;
+        var up = Vector3.Normalize(Vector3.UnitY - forward * Vector3.Dot(Vector3.UnitY, forward));
+
+        var target = Raylib.LoadRenderTexture(size, size);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        BeginView(eye, forward, up, fov, MathF.Max(1e-3f, distance - radius * 2f), distance + radius * 2f, size, size);
+        SetLight(null);
+        for (int i = 0; i < _iconItems.Count; i++) DrawIconItem(_iconItems[i]);
+        EndCamera();
+        Raylib.EndTextureMode();
+        _iconItems.Clear();
+
+        // Render textures come out bottom-up; an upright copy draws like any other picture.
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private void CollectIcon(Transform t, in Matrix4x4 toModel)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var components = go.Components;
+        for (int i = 1; i < components.Count; i++)
+        {
+            if (components[i] is not MeshRenderer r || r.IsDestroyed || !r.Enabled) continue;
+            var local = t.WorldMatrix * toModel;
+            if (MathF.Abs(local.GetDeterminant()) < 1e-15f) continue;
+            _iconItems.Add(new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(local)), Vector3.One, Vector3.Zero, 0));
+        }
+        for (int i = 0; i < t.ChildCount; i++) CollectIcon(t.GetChild(i), toModel);
+    }
+
+    private unsafe void DrawIconItem(in DrawItem item)
+    {
+        SetLit(item.Lit);
+        _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
+        Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
     }
 
     public void Dispose()

@@ -8,7 +8,8 @@ namespace FoodTruck.Platform.UI;
 /// The root of a UI tree. Screen space: covers the window at a reference resolution, scaled to the window matching
 /// width and height equally; canvases draw in sort order, later on top. World space: drawn facing the camera at the
 /// projection of its object, its units being the object's world units, scaled by distance and hidden behind the
-/// camera; world canvases draw under every screen canvas, far ones first.
+/// camera; world canvases draw under every screen canvas, far ones first. A screen canvas's root object stays at the
+/// world origin, so the world positions of its elements are reference units from the canvas's pivot.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
