@@ -60,9 +60,11 @@ public static partial class GameScene
         AttachKitchen(scene);
         AttachCustomers(scene);
         AttachUi(scene);
+        AttachScreens2(scene);
         LinkKitchen(scene);
         LinkCustomers(scene);
         LinkUi(scene);
+        LinkScreens2(scene);
     }
 
     // Each part of the scene adds its objects, then links to the others once all exist.
@@ -77,6 +79,10 @@ public static partial class GameScene
     static partial void LinkCustomers(GameSceneParts scene);
 
     static partial void LinkUi(GameSceneParts scene);
+
+    static partial void AttachScreens2(GameSceneParts scene);
+
+    static partial void LinkScreens2(GameSceneParts scene);
 
     /// <summary>The doors' two states: the awning and the rear door swing open, or back shut.</summary>
     private static Animator BuildDoorAnimator(GameObject truck, TruckLayout layout)

@@ -1,6 +1,6 @@
 namespace FoodTruck.Game;
 
-/// <summary>One line of a customer's order: a dish and how many of it.</summary>
+/// <summary>One line of a customer's order: a dish and how many of it (the default value is dish 0, count 0).</summary>
 public struct FoodOrder
 {
     public FoodType food_type;

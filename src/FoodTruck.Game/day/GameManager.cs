@@ -112,6 +112,7 @@ public sealed partial class GameManager : Behaviour
     {
         is_pause = false;
         Clock.TimeScale = 1;
+        UIManager.instance?.UpdateDataInfor();
     }
 
     public void CallStartGame()
@@ -140,10 +141,7 @@ public sealed partial class GameManager : Behaviour
         Tweens.DelayedCall(1.5f, OnCloseDelayDone);
     }
 
-    private void OnCloseDelayDone()
-    {
-        // The end-of-day summary opens here once the screens exist.
-    }
+    private void OnCloseDelayDone() => UIManager.instance?.ActiveUIEndgame();
 
     public void CallEndgameNextDay()
     {
@@ -174,7 +172,13 @@ public sealed partial class GameManager : Behaviour
 
     private void MovePlayerTo(Transform? point)
     {
-        if (trs_player == null || point == null) return;
+        if (point == null) return;
+        if (Component.Alive(first_person_controller))
+        {
+            first_person_controller!.MoveTo(point);
+            return;
+        }
+        if (trs_player == null) return;
         trs_player.Position = point.Position;
         trs_player.Rotation = point.Rotation;
     }
@@ -196,7 +200,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (StoredSettings.HasKey("Is_rate") && StoredSettings.GetInt("Is_rate") == 1) return;
         num_of_customer_pay += 1;
-        // From the third payer on the UI hub is asked for the rating popup; the hub arrives with the screens.
+        if (num_of_customer_pay >= 3) UIManager.instance?.ActiveUIRating();
     }
 
     public int GetCountShelfs() => pool_character != null ? pool_character.GetCountShelfs() : 0;
@@ -228,4 +232,21 @@ public sealed partial class GameManager : Behaviour
         pool_character.CheckShefl();
         pool_character.CheckTray();
     }
+
+    // The player's aim flags and actions, which the HUD's buttons reach through here.
+    public PlayerController? player_controller;
+
+    public PlayerController? Player_controller
+    {
+        get => player_controller;
+        set => player_controller = value;
+    }
+
+    public void CallGrab() => player_controller?.CallGrab();
+
+    public void CallThrow() => player_controller?.CallThrow();
+
+    public void CallBackIngredient() => player_controller?.CallBackIngredient();
+
+    public void CallCooking() => player_controller?.CallCooking();
 }

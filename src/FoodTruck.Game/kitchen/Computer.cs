@@ -5,10 +5,7 @@ public sealed class Computer : Behaviour
 {
     public Outline? outline;
 
-    public void OpenShop()
-    {
-        // The UI hub opens the shop screen; it arrives with the screens.
-    }
+    public void OpenShop() => UIManager.instance?.ActiveUIShop();
 
     public void ActiveOutlince()
     {

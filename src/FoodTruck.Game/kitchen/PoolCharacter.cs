@@ -11,6 +11,9 @@ public sealed class PoolCharacter : Behaviour
     /// <summary>Start, wait, order (the counter), end.</summary>
     public Transform[] trs_action_custom_character = Array.Empty<Transform>();
 
+    /// <summary>The customer template.</summary>
+    public CustomCharacterController? custom_character_controller;
+
     private static readonly WaitSeconds SpawnGap = new(10f);
 
     public void CheckShefl()
@@ -73,7 +76,11 @@ public sealed class PoolCharacter : Behaviour
     /// <summary>Creates one customer at the start point and starts the next link of the chain.</summary>
     public void CreateCustomCharacter()
     {
-        // The customer template joins here with the customers; the chain itself already runs.
+        if (custom_character_controller != null)
+        {
+            var customer = GameObject.Instantiate(custom_character_controller);
+            customer.SetTransform(trs_action_custom_character);
+        }
         StartRoutine(NextCustomer());
     }
 

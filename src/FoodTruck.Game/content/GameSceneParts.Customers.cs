@@ -1,0 +1,7 @@
+namespace FoodTruck.Game.Content;
+
+public sealed partial class GameSceneParts
+{
+    /// <summary>The customer template the spawner copies.</summary>
+    public CustomCharacterController? CustomerTemplate { get; set; }
+}
