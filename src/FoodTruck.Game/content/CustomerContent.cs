@@ -11,7 +11,7 @@ public static class CustomerContent
 
     /// <summary>Where the bubble's bottom sits above the feet, and how big one bubble unit is in metres.</summary>
     public const float BubbleHeight = 2.02f;
-    public const float BubbleScale = 0.42f;
+    public const float BubbleScale = 0.36f;
     public const float BubbleWidth = 1.15f;
 
     private static readonly Color OutlineColor = new(1f, 0.93f, 0.45f);

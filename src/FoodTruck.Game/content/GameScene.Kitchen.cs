@@ -9,9 +9,9 @@ public static partial class GameScene
     public const string PlayerLayer = "Player";
 
     /// <summary>Where the hands rest and carry, in the camera's space.</summary>
-    public static readonly Vector3 HandLeftRest = new(-0.2f, -0.25f, 0.4f);
+    public static readonly Vector3 HandLeftRest = new(-0.23f, -0.27f, 0.42f);
 
-    public static readonly Vector3 HandRightRest = new(0.2f, -0.25f, 0.4f);
+    public static readonly Vector3 HandRightRest = new(0.23f, -0.27f, 0.42f);
     public static readonly Vector3 HandRightCarry = new(0.16f, -0.2f, 0.45f);
     public static readonly Vector3 DishHold = new(0, -0.28f, 0.5f);
 
@@ -60,6 +60,8 @@ public static partial class GameScene
         scene.FirstPerson = first;
         scene.Hands = hands;
         scene.Pot = pot;
+        var demo = Environment.GetEnvironmentVariable("KITCHEN_DEMO");
+        if (demo != null) new GameObject("demo").AddComponent<KitchenDemoTemp>().scenario = int.Parse(demo);
     }
 
     static partial void LinkKitchen(GameSceneParts scene)

@@ -176,7 +176,10 @@ public sealed class CustomCharacterController : Behaviour
     {
         if (trs == null || trs.Length < 4 || trs[0] == null || trs[1] == null || trs[2] == null || trs[3] == null)
         {
+            // It could never reach the end point: gone at once instead of lingering in the street.
             Log.Error("Customer needs four way-points (start, wait, order, end)");
+            _ended = true;
+            GameObject.Destroy(GameObject);
             return;
         }
         trs_start = trs[0];

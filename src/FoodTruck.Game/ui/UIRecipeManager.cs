@@ -74,11 +74,12 @@ public sealed class UIRecipeManager : UIPopup
         if (step == TutorialStep.read_recipe || step == TutorialStep.next_client) UIManager.instance?.NextStepTutorial();
     }
 
-    /// <summary>Sets the content's position, kept within the viewport so the shown cards are never scrolled away.</summary>
+    /// <summary>Sets the content's position, kept within the viewport so the shown cards are never scrolled out of sight.</summary>
     private void SetContent(Vector2 position)
     {
         if (rect_content == null) return;
         rect_content.AnchoredPosition = position;
+        // The scroll view holds it within the viewport again at every layout, once the shown cards are laid out.
         scroll_view?.Clamp();
     }
 }

@@ -145,6 +145,21 @@ public sealed class Animator : Behaviour
         }
     }
 
+    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
+
+    private static MethodInfo? FindMethod(Type type, string name)
+    {
+        lock (Methods)
+        {
+            if (!Methods.TryGetValue((type, name), out var m))
+            {
+                m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+                Methods[(type, name)] = m;
+            }
+            return m;
+        }
+    }
+
     private void CallByName(string method)
     {
         var list = GameObject.Components;
@@ -152,7 +167,7 @@ public sealed class Animator : Behaviour
         {
             var c = list[i];
             if (c.IsDestroyed || c is Animator) continue;
-            var m = c.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var m = FindMethod(c.GetType(), method);
             if (m == null) continue;
             try
             {

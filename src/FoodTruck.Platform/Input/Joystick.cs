@@ -39,6 +39,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
 
     public override void OnCreate() => ApplyLook();
 
+    public override void OnStart() => ApplyLook();
+
     public void OnPointerDown(PointerData data)
     {
         Touched = true;

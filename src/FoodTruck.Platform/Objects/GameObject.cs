@@ -289,6 +289,13 @@ public sealed class GameObject
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
+    private static bool IsCopiedCollection(Type t)
+    {
+        if (!t.IsGenericType) return false;
+        var d = t.GetGenericTypeDefinition();
+        return d == typeof(Dictionary<,>) || d == typeof(HashSet<>);
+    }
+
     /// <summary>Points a cloned component's references into the clone; lists and arrays are copied so clones never share state.</summary>
     private static void RemapFields(Component c, Dictionary<object, object> map)
     {
@@ -307,6 +314,25 @@ public sealed class GameObject
                 {
                     var e = copy.GetValue(i);
                     if (e != null && map.TryGetValue(e, out var mapped)) copy.SetValue(mapped, i);
+                }
+                f.SetValue(c, copy);
+            }
+            else if (IsCopiedCollection(value.GetType()))
+            {
+                // Dictionaries and sets are run-time state: a copy gets its own, with entries pointing into it.
+                var comparer = value.GetType().GetProperty("Comparer")!.GetValue(value);
+                var copy = Activator.CreateInstance(value.GetType(), comparer)!;
+                if (value is IDictionary dict)
+                {
+                    var target = (IDictionary)copy;
+                    foreach (DictionaryEntry e in dict)
+                        target[e.Key] = e.Value != null && map.TryGetValue(e.Value, out var mapped) ? mapped : e.Value;
+                }
+                else
+                {
+                    var add = value.GetType().GetMethod("Add")!;
+                    foreach (var e in (IEnumerable)value)
+                        add.Invoke(copy, new[] { e != null && map.TryGetValue(e, out var mapped) ? mapped : e });
                 }
                 f.SetValue(c, copy);
             }

@@ -27,6 +27,9 @@ public sealed class Routine
 
     internal void Stop() => IsDone = true;
 
+    // Kept out of Step so the closure is only made when a routine waits for another.
+    private static WaitUntil WaitFor(Routine other) => new(() => other.IsDone);
+
     /// <summary>Runs the routine up to its next wait; returns false once it has ended.</summary>
     internal bool Step(GameClock clock, bool first)
     {
@@ -96,12 +99,8 @@ public sealed class Routine
                     _stack.Push(nested);
                     continue;
                 case Routine other:
-                    _until = new WaitUntil(() => other.IsDone);
-                    if (other.IsDone)
-                    {
-                        _until = null;
-                        continue;
-                    }
+                    if (other.IsDone) continue;
+                    _until = WaitFor(other);
                     return true;
                 default:
                     return true;

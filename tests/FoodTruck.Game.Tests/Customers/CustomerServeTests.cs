@@ -191,4 +191,18 @@ public sealed class CustomerServeTests
         Assert.NotSame(c.trs_take_food, dish.Transform.Parent);
         Assert.Equal(0, CustomerWorld.Fired(c, c.take_false_trigger) + CustomerWorld.Fired(c, c.take_done_trigger));
     }
+
+    [Fact]
+    public void Reaction_faces_missing_for_the_chosen_face_set_show_nothing_instead_of_failing()
+    {
+        using var w = CustomerWorld.Start();
+        var c = w.SpawnAtCounter();
+        c.type_face = 1;
+        c.obj_part_face_true = new[] { c.obj_part_face_true[0] };
+        c.obj_part_face_false = Array.Empty<GameObject>();
+        c.CallActionTakeTrueFood();
+        Assert.False(c.obj_part_face_true[0].ActiveSelf);
+        c.CallActiveTakeFalseFood();
+        Assert.Equal(0, ShownCount(c.obj_part_face_2));
+    }
 }

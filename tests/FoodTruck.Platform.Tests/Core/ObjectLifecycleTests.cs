@@ -125,6 +125,23 @@ public sealed class ObjectLifecycleTests
     }
 
     [Fact]
+    public void Copies_get_their_own_dictionaries_and_sets_with_the_same_comparer()
+    {
+        using var engine = new Engine();
+        var template = GameObject.CreateTemplate("t");
+        var tables = template.AddComponent<Tables>();
+        tables.Counts["a"] = 1;
+        tables.Seen.Add(7);
+        var copy = GameObject.Instantiate(tables);
+        copy.Counts["A"] = 5;
+        copy.Seen.Add(8);
+        Assert.Equal(1, tables.Counts["a"]);
+        Assert.Single(tables.Seen);
+        Assert.Equal(5, copy.Counts["a"]);
+        Assert.Equal(2, copy.Seen.Count);
+    }
+
+    [Fact]
     public void A_scene_load_keeps_only_objects_marked_to_survive()
     {
         using var engine = new Engine();

@@ -40,3 +40,10 @@ internal sealed class Holder : Behaviour
     public GameObject[] Array = System.Array.Empty<GameObject>();
     public string Shared = "";
 }
+
+/// <summary>A component with run-time collections that copies must not share.</summary>
+internal sealed class Tables : Behaviour
+{
+    public Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);
+    public HashSet<int> Seen = new();
+}

@@ -30,7 +30,7 @@ internal static class HandsModel
         // Palm down, a right thumb lies on -X and a left one on +X.
         float thumb = right ? -1f : 1f;
         var root = new GameObject(right ? "hand_r_model" : "hand_l_model", parent);
-        root.Transform.LocalRotation = Euler.FromEuler(-12f, right ? -6f : 6f, right ? -112f : 112f);
+        root.Transform.LocalRotation = Euler.FromEuler(-10f, right ? -8f : 8f, right ? -70f : 70f);
         var t = root.Transform;
 
         Prim.Add(t, "sleeve", MeshShape.Cylinder, new Vector3(0, -0.004f, -0.36f), new Vector3(0.094f, 0.3f, 0.094f), Sleeve, false, AlongZ);

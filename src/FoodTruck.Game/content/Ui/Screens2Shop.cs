@@ -206,8 +206,8 @@ internal static class Screens2Shop
         row.upgrade_to_txt = UiKit.LabelAt("upgrade_to_txt", info, "", 38, UiStyle.TealEdge, Screens2Kit.Right, new Vector2(-100, 0), new Vector2(180, 60), TextAnchor.MiddleCenter, bold: true);
         row.obj_infor_upgrade = info.GameObject;
 
-        UiKit.Icon("coin", face, UiStyle.CoinSprite, UiStyle.Coin, Screens2Kit.Left, new Vector2(1060, 0), 56);
-        row.price_txt = UiKit.LabelAt("price_txt", face, "$0", 40, UiStyle.Ink, Screens2Kit.Left, new Vector2(1150, 0), new Vector2(130, 60), TextAnchor.MiddleLeft, bold: true);
+        UiKit.Icon("coin", face, UiStyle.CoinSprite, UiStyle.Coin, Screens2Kit.Left, new Vector2(1055, 0), 56);
+        row.price_txt = UiKit.LabelAt("price_txt", face, "$0", 40, UiStyle.Ink, Screens2Kit.Left, new Vector2(1165, 0), new Vector2(140, 60), TextAnchor.MiddleLeft, bold: true);
 
         // Shown when both buttons are hidden: the row has reached its limit.
         UiKit.LabelAt("max", face, "MAX", 46, UiStyle.SunnyEdge, Screens2Kit.Right, new Vector2(-130, 0), new Vector2(220, 70), TextAnchor.MiddleCenter, bold: true);
