@@ -13,7 +13,7 @@ public static partial class GameScene
 
     public static readonly Vector3 HandRightRest = new(0.23f, -0.27f, 0.42f);
     public static readonly Vector3 HandRightCarry = new(0.16f, -0.2f, 0.45f);
-    public static readonly Vector3 DishHold = new(0, -0.28f, 0.5f);
+    public static readonly Vector3 DishHold = new(0, -0.22f, 0.48f);
 
     /// <summary>The pot's badges and cooking bar: one canvas unit is a millimetre.</summary>
     public const float PotUiUnit = 0.001f;
@@ -50,6 +50,9 @@ public static partial class GameScene
         player.trsRay = ray;
         player.hand_controller = hands;
 
+        // Shelf items face the room, so their right grip is on the right of the player reaching for them.
+        for (int i = 0; i < layout.Shelves.Length; i++) layout.Shelves[i].Holder.LocalRotation = Euler.FromEuler(0, 180, 0);
+
         var pot = BuildPot(layout.Pot);
 
         game.player_controller = player;
@@ -60,8 +63,6 @@ public static partial class GameScene
         scene.FirstPerson = first;
         scene.Hands = hands;
         scene.Pot = pot;
-        var demo = Environment.GetEnvironmentVariable("KITCHEN_DEMO");
-        if (demo != null) new GameObject("demo").AddComponent<KitchenDemoTemp>().scenario = int.Parse(demo);
     }
 
     static partial void LinkKitchen(GameSceneParts scene)
@@ -205,6 +206,18 @@ public static partial class GameScene
         lookImage.Enabled = false;
         var look = lookRect.GameObject.AddComponent<MoveCamUI>();
         look.imgCamControlArea = lookImage;
+
+        // The aim is the middle of the view: a small dot shows it.
+        var dot = Centered("aim_dot", lookRect, Vector2.Zero, new Vector2(20));
+        var dotImage = dot.GameObject.AddComponent<Image>();
+        dotImage.Sprite = Circle;
+        dotImage.Color = new Color(0.1f, 0.1f, 0.12f, 0.45f);
+        dotImage.RaycastTarget = false;
+        var dotCore = Centered("core", dot, Vector2.Zero, new Vector2(11));
+        var coreImage = dotCore.GameObject.AddComponent<Image>();
+        coreImage.Sprite = Circle;
+        coreImage.Color = new Color(1f, 1f, 1f, 0.85f);
+        coreImage.RaycastTarget = false;
 
         var areaRect = RectTransform.Create("joystick_area", layer);
         areaRect.Place(Vector2.Zero, Vector2.Zero, new Vector2(620, 560));

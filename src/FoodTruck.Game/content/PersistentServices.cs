@@ -16,6 +16,7 @@ public static class PersistentServices
             var data = new GameObject("DataGameManager").AddComponent<DataGameManager>();
             CatalogueContent.Fill(data);
         }
+        Ui.AdsPanelBuilder.Ensure();
         if (!Component.Alive(AudioManager.instance))
         {
             var audio = new GameObject("AudioManager").AddComponent<AudioManager>();

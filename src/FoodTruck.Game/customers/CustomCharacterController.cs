@@ -258,6 +258,13 @@ public sealed class CustomCharacterController : Behaviour
     private void OnTutorialDue()
     {
         _tutorialCheck = null;
+        // The tutorial waits out a start-of-day fade that was paused, then tests its step.
+        var tutorial = UIManager.instance?.ui_tutorial_manager;
+        if (tutorial != null)
+        {
+            tutorial.CallCheckInSide();
+            return;
+        }
         var data = DataGameManager.instance;
         if (data != null && data.step_tutorial == TutorialStep.in_side) UIManager.instance?.NextStepTutorial();
     }

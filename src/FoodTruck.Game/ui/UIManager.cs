@@ -22,8 +22,7 @@ public sealed class UIManager : Behaviour
     public UILevelUp? ui_level_up;
     public UIClaimMoneyManager? ui_claim_money_manager;
 
-    // The settings, shop, recipe book, rating, no-ads, not-enough-money and no-free-shelf popups and the tutorial
-    // markers join the hub with their own screens.
+    // The no-ads, not-enough-money and no-free-shelf popups join the hub with their own screens.
     public UISettingManager? ui_setting_manager;
     public UIShopManager? ui_shop_manager;
     public UIRecipeManager? ui_recipe_manager;
@@ -189,7 +188,7 @@ public sealed class UIManager : Behaviour
         AudioManager.instance?.PlayDone();
     }
 
-    // ---- Popups whose screens are not built yet: opening needs the screen, so nothing opens and nothing pauses ----
+    // ---- Settings, shop, recipe book, rating; a popup without its screen opens nothing and pauses nothing ----
 
     /// <summary>The settings popup (with its screen).</summary>
     public void ActiveUISetting()

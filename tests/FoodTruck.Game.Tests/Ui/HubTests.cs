@@ -165,6 +165,33 @@ public sealed class HubTests
     }
 
     [Fact]
+    public void Queued_popups_open_one_after_another_each_once_the_previous_has_closed()
+    {
+        using var ui = UiGame.Start();
+        var rating = ui.Hub.ui_rating_manager;
+        Assert.NotNull(rating);
+        ui.SetFeedbacks(4);
+        ui.Data.AddFeedback(5);
+        ui.Hub.ActiveUIClaimMoney(300, false);
+        ui.Hub.ActiveUiLevelUp();
+        ui.Hub.ActiveUIRating();
+        ui.Run(1);
+        Assert.False(ui.LevelUp.IsOpen);
+        Assert.False(rating!.IsOpen);
+
+        ui.Hub.DeactiveUIClaimMoney(false);
+        ui.Step();
+        Assert.True(ui.LevelUp.IsOpen);
+        Assert.False(rating.IsOpen);
+        ui.Run(3);
+        ui.Hub.DeactiveUiLevelUp();
+        Assert.False(rating.IsOpen);
+        ui.Step();
+        Assert.True(rating.IsOpen);
+        Assert.True(ui.Gm.is_pause);
+    }
+
+    [Fact]
     public void Not_paused_the_level_up_popup_is_open_before_the_request_returns()
     {
         using var ui = UiGame.Start();

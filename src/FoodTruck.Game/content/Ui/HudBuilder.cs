@@ -119,14 +119,14 @@ internal static class HudBuilder
     /// <summary>An open book: two pages and the spine between them.</summary>
     private static void BookGlyph(RectTransform g)
     {
-        Part("page_left", g, new Vector2(-0.25f, 0), new Vector2(0.46f, 0.72f), 0.06f, UiStyle.White);
-        Part("page_right", g, new Vector2(0.25f, 0), new Vector2(0.46f, 0.72f), 0.06f, UiStyle.White);
-        Part("spine", g, new Vector2(0, -0.02f), new Vector2(0.06f, 0.78f), 0.03f, UiStyle.SkyEdge);
+        Piece("page_left", g, new Vector2(-0.25f, 0), new Vector2(0.46f, 0.72f), 0.06f, UiStyle.White);
+        Piece("page_right", g, new Vector2(0.25f, 0), new Vector2(0.46f, 0.72f), 0.06f, UiStyle.White);
+        Piece("spine", g, new Vector2(0, -0.02f), new Vector2(0.06f, 0.78f), 0.03f, UiStyle.SkyEdge);
         for (int i = 0; i < 3; i++)
         {
             float y = 0.18f - i * 0.16f;
-            Part("line_l" + i, g, new Vector2(-0.25f, y), new Vector2(0.3f, 0.05f), 0.02f, UiStyle.Sky);
-            Part("line_r" + i, g, new Vector2(0.25f, y), new Vector2(0.3f, 0.05f), 0.02f, UiStyle.Sky);
+            Piece("line_l" + i, g, new Vector2(-0.25f, y), new Vector2(0.3f, 0.05f), 0.02f, UiStyle.Sky);
+            Piece("line_r" + i, g, new Vector2(0.25f, y), new Vector2(0.3f, 0.05f), 0.02f, UiStyle.Sky);
         }
     }
 
@@ -244,7 +244,7 @@ internal static class HudBuilder
         return (root, glyph);
     }
 
-    private static void Part(string name, RectTransform glyph, Vector2 centre, Vector2 size, float radius, Color color)
+    private static void Piece(string name, RectTransform glyph, Vector2 centre, Vector2 size, float radius, Color color)
     {
         var r = UiKit.Centered(name, glyph, UiKit.Center, centre * glyph.SizeDelta.X, size * glyph.SizeDelta.X);
         UiKit.Paint(r, color, radius * glyph.SizeDelta.X);
@@ -254,11 +254,11 @@ internal static class HudBuilder
     private static void HandGlyph(RectTransform g)
     {
         var c = UiStyle.White;
-        Part("palm", g, new Vector2(0.02f, -0.16f), new Vector2(0.58f, 0.5f), 0.16f, c);
-        Part("finger1", g, new Vector2(-0.2f, 0.2f), new Vector2(0.13f, 0.42f), 0.065f, c);
-        Part("finger2", g, new Vector2(-0.04f, 0.26f), new Vector2(0.13f, 0.5f), 0.065f, c);
-        Part("finger3", g, new Vector2(0.12f, 0.24f), new Vector2(0.13f, 0.46f), 0.065f, c);
-        Part("finger4", g, new Vector2(0.27f, 0.16f), new Vector2(0.12f, 0.36f), 0.06f, c);
+        Piece("palm", g, new Vector2(0.02f, -0.16f), new Vector2(0.58f, 0.5f), 0.16f, c);
+        Piece("finger1", g, new Vector2(-0.2f, 0.2f), new Vector2(0.13f, 0.42f), 0.065f, c);
+        Piece("finger2", g, new Vector2(-0.04f, 0.26f), new Vector2(0.13f, 0.5f), 0.065f, c);
+        Piece("finger3", g, new Vector2(0.12f, 0.24f), new Vector2(0.13f, 0.46f), 0.065f, c);
+        Piece("finger4", g, new Vector2(0.27f, 0.16f), new Vector2(0.12f, 0.36f), 0.06f, c);
         var thumb = UiKit.Centered("thumb", g, UiKit.Center, new Vector2(-0.33f, -0.1f) * g.SizeDelta.X, new Vector2(0.13f, 0.38f) * g.SizeDelta.X);
         UiKit.Paint(thumb, c, 0.065f * g.SizeDelta.X);
         thumb.Transform.LocalRotation = Euler.FromEuler(0, 0, 40);
@@ -268,11 +268,11 @@ internal static class HudBuilder
     private static void PotGlyph(RectTransform g)
     {
         var c = UiStyle.White;
-        Part("body", g, new Vector2(0, -0.02f), new Vector2(0.76f, 0.46f), 0.12f, c);
-        Part("lid", g, new Vector2(0, 0.27f), new Vector2(0.86f, 0.1f), 0.05f, c);
-        Part("knob", g, new Vector2(0, 0.36f), new Vector2(0.16f, 0.1f), 0.05f, c);
-        Part("handle_l", g, new Vector2(-0.44f, 0.06f), new Vector2(0.14f, 0.1f), 0.05f, c);
-        Part("handle_r", g, new Vector2(0.44f, 0.06f), new Vector2(0.14f, 0.1f), 0.05f, c);
+        Piece("body", g, new Vector2(0, -0.02f), new Vector2(0.76f, 0.46f), 0.12f, c);
+        Piece("lid", g, new Vector2(0, 0.27f), new Vector2(0.86f, 0.1f), 0.05f, c);
+        Piece("knob", g, new Vector2(0, 0.36f), new Vector2(0.16f, 0.1f), 0.05f, c);
+        Piece("handle_l", g, new Vector2(-0.44f, 0.06f), new Vector2(0.14f, 0.1f), 0.05f, c);
+        Piece("handle_r", g, new Vector2(0.44f, 0.06f), new Vector2(0.14f, 0.1f), 0.05f, c);
         var flame = UiKit.Icon("flame", g, UiStyle.HeartSprite, UiStyle.Sunny, UiKit.Center, new Vector2(0, -0.4f) * g.SizeDelta.X, 0.3f * g.SizeDelta.X);
         flame.Transform.LocalRotation = Euler.FromEuler(0, 0, 180);
     }
@@ -280,11 +280,11 @@ internal static class HudBuilder
     /// <summary>The shop computer: a screen with a coin on it, on a stand.</summary>
     private static void ScreenGlyph(RectTransform g)
     {
-        Part("screen", g, new Vector2(0, 0.08f), new Vector2(0.9f, 0.62f), 0.08f, UiStyle.Ink);
-        Part("bezel", g, new Vector2(0, 0.08f), new Vector2(0.78f, 0.5f), 0.05f, UiStyle.White);
+        Piece("screen", g, new Vector2(0, 0.08f), new Vector2(0.9f, 0.62f), 0.08f, UiStyle.Ink);
+        Piece("bezel", g, new Vector2(0, 0.08f), new Vector2(0.78f, 0.5f), 0.05f, UiStyle.White);
         UiKit.Icon("coin", g, UiStyle.CoinSprite, UiStyle.Coin, UiKit.Center, new Vector2(0, 0.08f) * g.SizeDelta.X, 0.36f * g.SizeDelta.X);
-        Part("neck", g, new Vector2(0, -0.3f), new Vector2(0.12f, 0.16f), 0f, UiStyle.Ink);
-        Part("foot", g, new Vector2(0, -0.4f), new Vector2(0.5f, 0.08f), 0.04f, UiStyle.Ink);
+        Piece("neck", g, new Vector2(0, -0.3f), new Vector2(0.12f, 0.16f), 0f, UiStyle.Ink);
+        Piece("foot", g, new Vector2(0, -0.4f), new Vector2(0.5f, 0.08f), 0.04f, UiStyle.Ink);
     }
 
     // ---- Open truck ----

@@ -104,14 +104,15 @@ internal static class Screens2Shop
         // The cart on the right.
         var cart = Screens2Kit.Well("cart", page, new Vector2(1090, 0), new Vector2(560, 650));
 
-        var hold = UiKit.RaisedButton("btn_recipe", cart, UiKit.TopCenter, new Vector2(0, -56), new Vector2(520, 92), UiStyle.Sky, UiStyle.SkyEdge, 30, static () => { });
-        hold.OnClick.Clear();
-        UiKit.Label("label", UiKit.Face(hold), "HOLD: SEE THE ORDER", 34, UiStyle.White, TextAnchor.MiddleCenter, bold: true, inset: 10);
+        // A hold button, not a click button: it acts on the press and on the release.
+        var hold = UiKit.Centered("btn_recipe", cart, UiKit.TopCenter, new Vector2(0, -56), new Vector2(520, 92));
+        var holdFace = Screens2Kit.Plate(hold, UiStyle.Sky, UiStyle.SkyEdge, 30, UiStyle.ButtonDepth);
+        UiKit.Label("label", holdFace, "HOLD: SEE THE ORDER", 34, UiStyle.White, TextAnchor.MiddleCenter, bold: true, inset: 10);
         var holdButton = hold.GameObject.AddComponent<UIHoldButton>();
         holdButton.OnDown.Add(shop.RecipeBtnPointDown);
         holdButton.OnUp.Add(shop.RecipeBtnPointUp);
         shop.obj_recipe_btn = hold.GameObject;
-        recipeButton = hold.GetComponent<RectTransform>()!;
+        recipeButton = hold;
 
         UiKit.LabelAt("title", cart, "CART", 40, UiStyle.Ink, UiKit.TopLeft, new Vector2(110, -140), new Vector2(200, 56), TextAnchor.MiddleLeft, bold: true);
         shop.total_count_ingredient_txt = UiKit.LabelAt("total_count_ingredient_txt", cart, "0/0", 36, UiStyle.InkSoft, UiKit.TopRight, new Vector2(-100, -140), new Vector2(200, 56), TextAnchor.MiddleRight, bold: true);

@@ -13,6 +13,9 @@ internal static class Screens2Tutorial
     private static readonly Color MarkerColor = Color.FromBytes(255, 214, 40);
     private static readonly Vector2 BannerSize = new(1180, 104);
 
+    // The shelf is an arm's length away: its label is drawn smaller than those seen across the truck.
+    private const float ShelfLabelScale = 0.00032f;
+
     /// <summary>Where the screen markers point inside the other screens.</summary>
     public sealed class Targets
     {
@@ -46,13 +49,13 @@ internal static class Screens2Tutorial
 
         var shelves = ShelfPoint(layout);
         list.Add(Banner(layer, TutorialStep.grab_ingredient, "Turn around to the shelf, look at an ingredient and tap GRAB.", ArrowAbove(hudGrab, 150)));
-        list.Add(WorldMarker(TutorialStep.grab_ingredient, "INGREDIENTS", shelves));
+        list.Add(WorldMarker(TutorialStep.grab_ingredient, "SHELF", shelves, ShelfLabelScale));
         list.Add(Banner(layer, TutorialStep.throw_ingredient, "Keep going: GRAB the ingredients of the recipe into the pot.", ArrowAbove(hudGrab, 150)));
-        list.Add(WorldMarker(TutorialStep.throw_ingredient, "INGREDIENTS", shelves));
+        list.Add(WorldMarker(TutorialStep.throw_ingredient, "SHELF", shelves, ShelfLabelScale));
         list.Add(Banner(layer, TutorialStep.throwing, "Put all three ingredients of the recipe into the pot.", ArrowAbove(hudGrab, 150)));
-        list.Add(WorldMarker(TutorialStep.throwing, "INGREDIENTS", shelves));
+        list.Add(WorldMarker(TutorialStep.throwing, "SHELF", shelves, ShelfLabelScale));
 
-        var pot = layout.Pot.Root.Transform.Position + new Vector3(0, 0.75f, 0);
+        var pot = layout.Pot.Root.Transform.Position + new Vector3(0, 0.5f, 0);
         list.Add(Banner(layer, TutorialStep.cook_food, "Everything is in the pot. Look at the pot and tap COOK!", ArrowAbove(hudCook, 130)));
         list.Add(WorldMarker(TutorialStep.cook_food, "POT", pot));
         list.Add(Banner(layer, TutorialStep.cooking, "The soup is cooking. Wait until it is ready.", null));
@@ -69,7 +72,7 @@ internal static class Screens2Tutorial
 
         var shop = targets.Shop;
         list.Add(ShopHint(shop.Card, TutorialStep.open_recipe, "Hold the blue button to see what the order needs.", ArrowLeftOf(shop.RecipeButton)));
-        list.Add(ShopHint(shop.Card, TutorialStep.buying, "Choose units with + and ADD them to the cart, then tap BUY.", ArrowAbove(shop.BuyButton, 110)));
+        list.Add(ShopHint(shop.Card, TutorialStep.buying, "Add ingredients to the cart, then tap BUY.", ArrowAbove(shop.BuyButton, 110)));
         list.Add(ShopHint(shop.Card, TutorialStep.upgrade, "Well done! Now open the UPGRADES tab.", ArrowBelow(shop.SaleTab)));
         return manager;
     }
@@ -140,7 +143,8 @@ internal static class Screens2Tutorial
         var node = UiKit.Centered("tutorial_arrow", target, anchor, position, new Vector2(110));
         var shadow = UiKit.Centered("shadow", node, UiKit.Center, new Vector2(4, -4), new Vector2(110));
         UiKit.Shape(shadow, UiStyle.ArrowSprite, UiStyle.Ink.WithAlpha(0.55f));
-        UiKit.Shape(node, UiStyle.ArrowSprite, MarkerColor);
+        var face = UiKit.Centered("arrow", node, UiKit.Center, Vector2.Zero, new Vector2(110));
+        UiKit.Shape(face, UiStyle.ArrowSprite, MarkerColor);
         node.Transform.LocalRotation = Euler.FromEuler(0, 0, angle);
         var bob = node.GameObject.AddComponent<TutorialBob>();
         bob.axis = away;
@@ -161,7 +165,7 @@ internal static class Screens2Tutorial
     }
 
     /// <summary>A bright arrow bobbing over a point of the truck, pointing down at it, with a short label.</summary>
-    private static StepTutorial WorldMarker(TutorialStep step, string label, Vector3 position)
+    private static StepTutorial WorldMarker(TutorialStep step, string label, Vector3 position, float labelScale = 0.0005f)
     {
         var root = new GameObject("tutorial_marker_" + step);
         root.Transform.Position = position;
@@ -179,8 +183,8 @@ internal static class Screens2Tutorial
         Renderer(shaft, MeshShape.Cylinder);
 
         var canvas = Canvas.CreateWorld("label", bob.Transform, new Vector2(440, 110));
-        canvas.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
-        canvas.Transform.LocalScale = new Vector3(0.0005f);
+        canvas.Transform.LocalPosition = new Vector3(0, 0.22f, 0);
+        canvas.Transform.LocalScale = new Vector3(labelScale);
         var rect = canvas.Rect;
         UiKit.Paint(rect, UiStyle.Chip.WithAlpha(0.9f), 40);
         UiKit.Label("text", rect, label, 60, MarkerColor, TextAnchor.MiddleCenter, bold: true, inset: 10);
