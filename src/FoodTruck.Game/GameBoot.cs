@@ -32,7 +32,7 @@ public static class GameBoot
     public const string Title = "Food Truck Chef";
 
     /// <summary>The scene the game boots into.</summary>
-    public static int FirstScene => SceneIndex.Game;
+    public static int FirstScene => SceneIndex.Loading;
 
     public static Engine Start(BootOptions options)
     {

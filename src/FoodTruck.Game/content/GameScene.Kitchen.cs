@@ -122,10 +122,7 @@ public static partial class GameScene
         canvas.Transform.LocalScale = new Vector3(PotUiUnit / (parentScale > 1e-6f ? parentScale : 1f));
         var root = canvas.Rect;
 
-        var panel = RectTransform.Create("obj_ingredient_in_pot", root);
-        panel.Place(new Vector2(0.5f), new Vector2(0, -30), new Vector2(360, 120));
-        panel.Pivot = new Vector2(0.5f);
-        panel.AnchoredPosition = new Vector2(0, -30);
+        var panel = Centered("obj_ingredient_in_pot", root, new Vector2(0, -30), new Vector2(360, 120));
         var badges = new IngredientInPot[PotController.MaxKinds];
         for (int i = 0; i < badges.Length; i++) badges[i] = Badge(panel, i);
         pot.obj_ingredient_in_pot = panel.GameObject;

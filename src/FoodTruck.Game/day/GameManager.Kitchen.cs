@@ -3,6 +3,23 @@ namespace FoodTruck.Game;
 /// <summary>The kitchen's references, and recipe matching when the pot has cooked.</summary>
 public sealed partial class GameManager
 {
+    // The HUD's buttons reach the player's actions through these.
+    public PlayerController? player_controller;
+
+    public PlayerController? Player_controller
+    {
+        get => player_controller;
+        set => player_controller = value;
+    }
+
+    public void CallGrab() => player_controller?.CallGrab();
+
+    public void CallThrow() => player_controller?.CallThrow();
+
+    public void CallBackIngredient() => player_controller?.CallBackIngredient();
+
+    public void CallCooking() => player_controller?.CallCooking();
+
     public PlayerFirstPersonController? first_person_controller;
     public PotController? pot_controller;
 

@@ -232,21 +232,4 @@ public sealed partial class GameManager : Behaviour
         pool_character.CheckShefl();
         pool_character.CheckTray();
     }
-
-    // The player's aim flags and actions, which the HUD's buttons reach through here.
-    public PlayerController? player_controller;
-
-    public PlayerController? Player_controller
-    {
-        get => player_controller;
-        set => player_controller = value;
-    }
-
-    public void CallGrab() => player_controller?.CallGrab();
-
-    public void CallThrow() => player_controller?.CallThrow();
-
-    public void CallBackIngredient() => player_controller?.CallBackIngredient();
-
-    public void CallCooking() => player_controller?.CallCooking();
 }

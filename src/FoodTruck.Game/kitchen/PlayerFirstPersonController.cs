@@ -106,6 +106,8 @@ public sealed class PlayerFirstPersonController : Behaviour
         _stepFrom = Transform.Position;
         _stepped = true;
         _sinceStep -= GameClock.FixedStep;
+        // The aim rides on the camera: in the step it sees from where the body really is.
+        if (playerCamera != null && _haveCameraRest) playerCamera.Transform.LocalPosition = _cameraRest;
         if (!playerCanMove || rb == null) return;
         float h, v;
         if (joystick != null && joystick.Touched)

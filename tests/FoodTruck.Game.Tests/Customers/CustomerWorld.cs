@@ -33,7 +33,7 @@ internal sealed class CustomerWorld : IDisposable
     /// </summary>
     public static CustomerWorld Start(bool tutorialDone = true, bool allSeen = true, int seed = 1)
     {
-        var game = HeadlessGame.Start(new HeadlessOptions { Seed = seed });
+        var game = TestBoot.InGame(new HeadlessOptions { Seed = seed });
         Assert.True(game.RunUntil(() => GameManager.instance != null && DataGameManager.instance != null && AudioManager.instance != null, 30));
         game.Step();
         var world = new CustomerWorld(game);

@@ -7,7 +7,7 @@ public sealed class GameManagerTests
 {
     private static (HeadlessGame game, GameManager gm) Boot()
     {
-        var game = HeadlessGame.Start();
+        var game = TestBoot.InGame();
         game.Step();
         var gm = GameManager.instance ?? throw new InvalidOperationException("no game manager");
         return (game, gm);

@@ -7,7 +7,7 @@ public sealed class PoolCharacterTests
 {
     private static (HeadlessGame game, PoolCharacter pool) Boot()
     {
-        var game = HeadlessGame.Start();
+        var game = TestBoot.InGame();
         game.Step();
         return (game, GameManager.instance!.pool_character!);
     }

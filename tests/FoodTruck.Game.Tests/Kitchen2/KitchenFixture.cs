@@ -34,7 +34,7 @@ internal sealed class KitchenFixture : IDisposable
     /// <summary>Boots the game scene and runs a few frames so every start callback has run.</summary>
     public static KitchenFixture Boot()
     {
-        var game = HeadlessGame.Start();
+        var game = TestBoot.InGame();
         game.Step(3);
         var k = new KitchenFixture(game);
         k.Pool.CheckShefl();

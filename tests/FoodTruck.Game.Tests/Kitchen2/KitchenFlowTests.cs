@@ -72,4 +72,17 @@ public sealed class KitchenFlowTests
         GrabIntoPot(k, back);
         Assert.Equal(2, k.Pot.list_ingredient.Count);
     }
+
+    [Fact]
+    public void After_the_open_truck_button_the_player_stands_inside_free_to_walk_and_look()
+    {
+        using var k = KitchenFixture.Boot();
+        Assert.True(k.Game.Click("Canvas/HUD/btn_open_truck"));
+        Assert.True(k.Game.RunUntil(() => k.Gm.is_play_game, 10));
+        k.Run(1);
+        Assert.True(Vector3.Distance(k.Gm.trs_in_side!.Position, k.FirstPerson.Transform.Position) < 0.05f);
+        Assert.True(k.FirstPerson.playerCanMove);
+        Assert.True(k.FirstPerson.cameraCanMove);
+        Assert.True(k.Hands.Can_attack);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void A_steady_frame_of_the_game_scene_allocates_nothing()
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = FoodTruck.Game.Content.SceneIndex.Game });
+        using var game = TestBoot.InGame();
         // Let start callbacks, first layouts and the scene-start delays settle.
         game.Run(3);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -35,7 +35,7 @@ internal sealed class Screens2Fixture : IDisposable
     /// <summary>Boots the game; unless kept in the tutorial, the tutorial is marked done so its steps stay out of the way.</summary>
     public static Screens2Fixture Start(bool tutorial = false, string? directory = null)
     {
-        var game = HeadlessGame.Start(new HeadlessOptions { DataDirectory = directory });
+        var game = TestBoot.InGame(new HeadlessOptions { DataDirectory = directory });
         game.Step();
         var f = new Screens2Fixture(game);
         if (!tutorial) f.Data.step_tutorial = TutorialStep.done;

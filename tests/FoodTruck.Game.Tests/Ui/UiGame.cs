@@ -37,7 +37,7 @@ internal sealed class UiGame : IDisposable
     /// <summary>Boots and runs one frame; with <paramref name="tutorialDone"/> the game is one whose tutorial is over.</summary>
     public static UiGame Start(bool tutorialDone = true, bool online = true)
     {
-        var game = HeadlessGame.Start(new HeadlessOptions { Online = online });
+        var game = TestBoot.InGame(new HeadlessOptions { Online = online });
         // The first frame reads the saved game (a fresh one) and starts the tutorial.
         game.Step();
         var ui = new UiGame(game);
