@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using FoodTruck.Game;
+using FoodTruck.Game.Content;
 
 namespace FoodTruck.Bench;
 
-/// <summary>One headless frame of the game scene, with allocations measured.</summary>
+/// <summary>One headless frame of the game scene before the day starts: HUD, look, aim and idle kitchen.</summary>
 [MemoryDiagnoser]
 public class HeadlessFrameBench
 {
@@ -13,7 +14,7 @@ public class HeadlessFrameBench
     public void Setup()
     {
         _game = HeadlessGame.Start(new HeadlessOptions { Seed = 1, StrictErrors = false });
-        // Let the scene settle: start callbacks, first tweens.
+        _game.RunUntil(() => _game.Engine.Scenes.ActiveIndex == SceneIndex.Game && GameManager.instance != null, 30);
         _game.Run(2);
     }
 
