@@ -84,6 +84,7 @@ public static class DesktopHost
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
+        double? benchFrom = null;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -158,7 +159,13 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
 
-            if (bench != null && elapsed >= FrameBench.WarmUpSeconds)
+            if (bench != null && benchFrom == null && engine.Scenes.ActiveIndex == FoodTruck.Game.Content.SceneIndex.Game && FoodTruck.Game.GameManager.instance != null)
+            {
+                // Time the game scene, not the loading screen; a day needs its first customers walking up.
+                if (options.BenchDay) FoodTruck.Platform.UI.UiSystem.For(engine).Click("Canvas/HUD/btn_open_truck");
+                benchFrom = elapsed + (options.BenchDay ? 20.0 : FrameBench.WarmUpSeconds);
+            }
+            if (bench != null && benchFrom != null && elapsed >= benchFrom)
             {
                 // The frame before this one ended at frameStart; its whole cost is this frame's delta.
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);

@@ -18,8 +18,9 @@ public sealed class HostOptions
                                     (unless --quit-after is given)
           --screenshot-after SECONDS  default 3
           --quit-after SECONDS      quit after this many seconds of real time
-          --bench-frames N          after a 2 s warm-up, time N frames (uncapped) and print the
-                                    median and 95th-percentile frame time and the draw calls, then quit
+          --bench-frames N          once the game scene is up and 2 s have passed, time N frames (uncapped)
+                                    and print the median and 95th-percentile frame time and the draw calls, then quit
+          --bench-day               with --bench-frames: open the truck first and time the running day
           --msaa                    4x multisampling (off by default)
           --help                    this text
         """;
@@ -39,6 +40,9 @@ public sealed class HostOptions
     public double? QuitAfter { get; private set; }
 
     public int? BenchFrames { get; private set; }
+
+    /// <summary>With --bench-frames: open the truck once the game scene is up, and time the running day.</summary>
+    public bool BenchDay { get; private set; }
 
     public bool Msaa { get; private set; }
 
@@ -117,6 +121,9 @@ public sealed class HostOptions
                     o.QuitAfter = s;
                     break;
                 }
+                case "--bench-day":
+                    o.BenchDay = true;
+                    break;
                 case "--bench-frames":
                 {
                     var v = Value();
