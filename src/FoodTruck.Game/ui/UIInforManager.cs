@@ -49,7 +49,22 @@ public sealed class UIInforManager : Behaviour
         if (hour == _shownHour && minute == _shownMinute) return;
         _shownHour = hour;
         _shownMinute = minute;
-        time_txt.Value = ClockText(hour, minute);
+        time_txt.Value = CachedClockText(hour, minute);
+    }
+
+    private static string[]? _clockTexts;
+
+    /// <summary>Every clock text of the day, made once, so the clock never allocates while it runs.</summary>
+    private static string CachedClockText(int hour, int minute)
+    {
+        if (_clockTexts == null)
+        {
+            var texts = new string[(ClockLastHour - ClockFirstHour + 1) * 60];
+            for (int h = ClockFirstHour; h <= ClockLastHour; h++)
+                for (int m = 0; m < 60; m++) texts[(h - ClockFirstHour) * 60 + m] = ClockText(h, m);
+            _clockTexts = texts;
+        }
+        return _clockTexts[(hour - ClockFirstHour) * 60 + Math.Clamp(minute, 0, 59)];
     }
 
     /// <summary>"{0}:{1}": the hour kept within 9 to 20, both written with two digits.</summary>

@@ -16,4 +16,22 @@ public sealed class SteadyFrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_steady_frame_of_a_running_day_with_customers_waiting_allocates_nothing()
+    {
+        using var game = HeadlessGame.Start();
+        game.Store.SetString(DataGameManager.KeyDataGame,
+            "{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}");
+        game.Store.SetInt("Is_rate", 1);
+        Assert.True(game.RunUntil(() => GameManager.instance != null, 30));
+        game.Run(2);
+        Assert.True(game.Click("Canvas/HUD/btn_open_truck"));
+        // One customer ordering at the counter, the next waiting behind.
+        game.Run(22);
+        Assert.NotNull(GameManager.instance!.custom_char_controller);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(180);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
