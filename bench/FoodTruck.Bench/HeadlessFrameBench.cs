@@ -13,8 +13,7 @@ public class HeadlessFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _game = HeadlessGame.Start(new HeadlessOptions { Seed = 1, StrictErrors = false });
-        _game.RunUntil(() => _game.Engine.Scenes.ActiveIndex == SceneIndex.Game && GameManager.instance != null, 30);
+        _game = BenchGames.InGame(returningPlayer: false);
         _game.Run(2);
     }
 

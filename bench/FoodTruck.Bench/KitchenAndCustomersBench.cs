@@ -14,8 +14,6 @@ namespace FoodTruck.Bench;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class KitchenAndCustomersBench
 {
-    private const string DoneTutorial =
-        "{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}";
 
     private HeadlessGame? _game;
 
@@ -26,10 +24,7 @@ public class KitchenAndCustomersBench
     public void Setup()
     {
         _game?.Dispose();
-        _game = HeadlessGame.Start(new HeadlessOptions { Seed = 1, StrictErrors = false });
-        _game.Store.SetString("data_game", DoneTutorial);
-        _game.Store.SetInt("Is_rate", 1);
-        _game.RunUntil(() => _game.Engine.Scenes.ActiveIndex == SceneIndex.Game && GameManager.instance != null, 30);
+        _game = BenchGames.InGame();
         var gm = GameManager.instance!;
         // The day runs without the open-truck chain, so no customer comes but the ones made here.
         gm.OpenTruck();

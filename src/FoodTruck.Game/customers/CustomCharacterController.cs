@@ -565,19 +565,9 @@ public sealed class CustomCharacterController : Behaviour
 
     // ---- Aim ----
 
-    public void ActiveOutline()
-    {
-        if (out_line == null) return;
-        if (!out_line.Enabled) out_line.Enabled = true;
-        out_line.Width = 10;
-    }
+    public void ActiveOutline() => out_line?.SwitchOn();
 
-    public void DeactiveOutline()
-    {
-        if (out_line == null) return;
-        if (out_line.Enabled) out_line.Enabled = false;
-        out_line.Width = 0;
-    }
+    public void DeactiveOutline() => out_line?.SwitchOff();
 
     /// <summary>True while the customer is at the counter.</summary>
     public bool CheckOrder() => state == ActionState.order_point;

@@ -7,17 +7,7 @@ public sealed class Computer : Behaviour
 
     public void OpenShop() => UIManager.instance?.ActiveUIShop();
 
-    public void ActiveOutlince()
-    {
-        if (outline == null) return;
-        if (!outline.Enabled) outline.Enabled = true;
-        outline.Width = 10;
-    }
+    public void ActiveOutlince() => outline?.SwitchOn();
 
-    public void DeactiveOutline()
-    {
-        if (outline == null) return;
-        if (outline.Enabled) outline.Enabled = false;
-        outline.Width = 0;
-    }
+    public void DeactiveOutline() => outline?.SwitchOff();
 }

@@ -40,19 +40,9 @@ public abstract class ItemWorld : Behaviour
         if (rb != null && !rb.IsKinematic) rb.IsKinematic = true;
     }
 
-    public void ActiveOutline()
-    {
-        if (out_line == null) return;
-        if (!out_line.Enabled) out_line.Enabled = true;
-        out_line.Width = 10;
-    }
+    public void ActiveOutline() => out_line?.SwitchOn();
 
-    public void DeactiveOutline()
-    {
-        if (out_line == null) return;
-        if (out_line.Enabled) out_line.Enabled = false;
-        out_line.Width = 0;
-    }
+    public void DeactiveOutline() => out_line?.SwitchOff();
 
     public void CallGrab()
     {

@@ -244,12 +244,7 @@ public sealed class PotController : Behaviour
         out_line.Width = 10;
     }
 
-    public void DeactiveOutline()
-    {
-        if (out_line == null) return;
-        if (out_line.Enabled) out_line.Enabled = false;
-        out_line.Width = 0;
-    }
+    public void DeactiveOutline() => out_line?.SwitchOff();
 
     /// <summary>The red pulse after a cook that matched no recipe.</summary>
     public void ActiveOutlineWrong()
