@@ -1,6 +1,7 @@
 using System.Numerics;
 using FoodTruck.Desktop.Render;
 using FoodTruck.Platform;
+using FoodTruck.Platform.Physics;
 using FoodTruck.Platform.Rendering;
 using FoodTruck.Platform.UI;
 using Raylib_cs;
@@ -17,7 +18,14 @@ namespace FoodTruck.Desktop.Ui;
 public static class UiPainter
 {
     private static readonly UiFonts Fonts = new();
-    private static readonly WorldProjector SceneProjector = SceneView.TryWorldToScreen;
+    private static readonly WorldProjector SceneProjector = ProjectUnlessHidden;
+
+    /// <summary>How close to its anchor a wall may stand and still count as behind it (the anchor's own surface).</summary>
+    private const float OcclusionSlack = 0.05f;
+
+    private static PhysicsWorld? _physics;
+    private static LayerMask _occluders;
+    private static LayerMask _occludersFor;
     private static readonly List<Sprite> Uploaded = new();
     private static bool _clipOn;
     private static UiRect _clip;
@@ -37,6 +45,17 @@ public static class UiPainter
         if (engine == null || screenWidth <= 0 || screenHeight <= 0) return;
         if (!UiSystem.TryGet(engine, out var ui) || ui == null) return;
         if (!Fonts.IsLoaded) Fonts.Load();
+        _physics = engine.Physics;
+        var statics = engine.Physics.StaticLayers;
+        if (!SameMask(statics, _occludersFor))
+        {
+            // The static layers (walls, fittings) and the occluder layer, rebuilt only if the world's set changes.
+            var names = new string[statics.Count + 1];
+            for (int i = 0; i < statics.Count; i++) names[i] = statics[i];
+            names[^1] = Canvas.OccluderLayer;
+            _occluders = LayerMask.Of(names);
+            _occludersFor = statics;
+        }
         ui.Projector = SceneView.IsValid ? SceneProjector : null;
         ui.Layout(new Vector2(screenWidth, screenHeight));
         int count = ui.NodeCount;
@@ -57,6 +76,31 @@ public static class UiPainter
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>
+    /// Projects a world canvas's anchor as the scene was drawn, and hides the canvas when a wall or solid fitting
+    /// (the static colliders) stands between the eye and the anchor: the pot's badges behind the truck's side, a
+    /// bubble behind the truck.
+    /// </summary>
+    private static bool ProjectUnlessHidden(Vector3 world, out Vector2 screen, out float depth)
+    {
+        if (!SceneView.TryWorldToScreen(world, out screen, out depth)) return false;
+        var physics = _physics;
+        if (physics == null) return true;
+        var eye = SceneView.CameraPosition;
+        var toAnchor = world - eye;
+        float distance = toAnchor.Length();
+        if (distance <= OcclusionSlack) return true;
+        return !physics.Raycast(eye, toAnchor, distance - OcclusionSlack, _occluders, out _);
+    }
+
+    private static bool SameMask(LayerMask a, LayerMask b)
+    {
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (!string.Equals(a[i], b[i])) return false;
+        return true;
     }
 
     public static void Unload()

@@ -12,7 +12,8 @@ public static class CatalogueContent
     public const float TimeCooking = 10f;
     public const float TimeStepCooking = 1.5f;
 
-    private static readonly Color OutlineColor = new(1f, 1f, 0.92f);
+    // A cool, bright rim that stands out from the warm kitchen: wood shelves, coral trays and white plates.
+    private static readonly Color OutlineColor = Color.FromBytes(0, 224, 255);
 
     // Price of one unit in the shop, by ingredient number.
     private static readonly float[] IngredientPrices =
@@ -142,15 +143,38 @@ public static class CatalogueContent
         box.Size = Vector3.Max(max - min, new Vector3(0.05f));
 
         var left = new GameObject("trs_hand_grab_left", root.Transform);
-        left.Transform.LocalPosition = new Vector3(min.X - 0.01f, center.Y, center.Z);
-        left.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        item.trs_hand_grab_left = left.Transform;
-
         var right = new GameObject("trs_hand_grab_right", root.Transform);
-        right.Transform.LocalPosition = new Vector3(max.X + 0.01f, center.Y, center.Z);
-        right.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
+        if (item.num_of_hand == 2)
+        {
+            // A dish faces the player on its tray, in the hands and when served (its +Z towards the eye), so its -X
+            // side is on the player's right. The hands hold its sides from behind: fingers away from the player and
+            // a little up and in, palms turned to the dish, the wrists a palm's length nearer and lower than its
+            // middle so the palms sit beside it and the forearms fall away towards the elbows.
+            float back = DishPalm * MathF.Cos(DishGripPitch * MathF.PI / 180f);
+            float down = DishPalm * MathF.Sin(DishGripPitch * MathF.PI / 180f);
+            left.Transform.LocalPosition = new Vector3(min.X - DishGripGap, center.Y - down, center.Z + back);
+            left.Transform.LocalEulerAngles = new Vector3(-DishGripPitch, 180 - DishGripYaw, -DishGripRoll);
+            right.Transform.LocalPosition = new Vector3(max.X + DishGripGap, center.Y - down, center.Z + back);
+            right.Transform.LocalEulerAngles = new Vector3(-DishGripPitch, 180 + DishGripYaw, DishGripRoll);
+        }
+        else
+        {
+            left.Transform.LocalPosition = new Vector3(min.X - 0.01f, center.Y, center.Z);
+            left.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            right.Transform.LocalPosition = new Vector3(max.X + 0.01f, center.Y, center.Z);
+            right.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
+        }
+        item.trs_hand_grab_left = left.Transform;
         item.trs_hand_grab_right = right.Transform;
     }
+
+    // A dish's grips: the gap off its side, the wrist-to-palm length, and the fingers' tilt up, turn in and roll
+    // (degrees) that bring each palm to the dish.
+    private const float DishGripGap = 0.015f;
+    private const float DishPalm = 0.045f;
+    private const float DishGripPitch = 28f;
+    private const float DishGripYaw = 18f;
+    private const float DishGripRoll = 140f;
 
     /// <summary>The box around every mesh under the root, in the root's space (a template root sits at the origin).</summary>
     internal static (Vector3 min, Vector3 max) ModelBounds(Transform root)

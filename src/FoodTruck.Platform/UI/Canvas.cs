@@ -13,6 +13,12 @@ namespace FoodTruck.Platform.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>
+    /// A collider layer for things that should hide world canvases behind them without stopping bodies or aims
+    /// (a shut door); a host that hides occluded world canvases tests it with the static layers.
+    /// </summary>
+    public const string OccluderLayer = "Occluder";
+
     private int _sortOrder;
     private UiSystem? _system;
 

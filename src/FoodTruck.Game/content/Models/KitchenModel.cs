@@ -189,6 +189,8 @@ internal static class KitchenModel
         Prim.Add(slot.Transform, "board", MeshShape.Box, new Vector3(0, 0.01f, 0), new Vector3(0.4f, 0.02f, 0.3f), TrayColor, false);
         var holder = new GameObject("trs_food", slot.Transform).Transform;
         holder.LocalPosition = new Vector3(0, 0.02f, 0);
+        // Dishes face the room, as they do in the hands and at the hatch, so the hands find the same grips.
+        holder.LocalRotation = Euler.FromEuler(0, 180, 0);
         var par = new GameObject("par", slot.Transform);
         par.Transform.LocalPosition = new Vector3(0, 0.08f, 0);
         var burst = par.AddComponent<ParticleBurst>();
@@ -233,7 +235,8 @@ internal static class KitchenModel
         Prim.Add(lid, "lid_knob", MeshShape.Sphere, new Vector3(0, 0, 0.04f), new Vector3(0.06f, 0.06f, 0.035f), Palette.DarkSteel, false);
 
         var import = Prim.Node(t, "trs_import_ingredient", new Vector3(0, 0.2f, 0));
-        var badge = Prim.Node(t, "badge_anchor", new Vector3(0, 0.36f, 0));
+        // Low over the lid: the badges and the cooking bar read as the pot's, with room above for a pointer.
+        var badge = Prim.Node(t, "badge_anchor", new Vector3(0, 0.28f, 0));
         return new PotParts { Root = pot, Outline = outline, Lid = lid, ImportPoint = import, Water = water, BadgeAnchor = badge };
     }
 

@@ -180,13 +180,18 @@ internal static class TruckBodyModel
 
     private static void Sign(Transform s)
     {
+        // Set forward of the roof's middle and kept low, so the roof edge hides none of the letters from the street
+        // and the board stays under the HUD's top row.
+        const float z = 0.6f, half = 0.06f;
         for (int i = -1; i <= 1; i += 2)
-            Prim.Box(s, "sign_post", new Vector3(i * 1.6f - 0.05f, Top + 0.08f, -0.05f), new Vector3(i * 1.6f + 0.05f, 3.32f, 0.05f), Palette.Iron);
-        Prim.Box(s, "sign_board", new Vector3(-2.3f, 3.3f, -0.06f), new Vector3(2.3f, 4.06f, 0.06f), Palette.Sunny);
-        Prim.Box(s, "sign_frame", new Vector3(-2.38f, 3.26f, -0.08f), new Vector3(2.38f, 3.32f, 0.08f), Palette.Coral);
-        Prim.Box(s, "sign_frame", new Vector3(-2.38f, 4.04f, -0.08f), new Vector3(2.38f, 4.1f, 0.08f), Palette.Coral);
-        PixelText.Write(s, "FOOD TRUCK", new Vector3(0, 3.68f, 0.06f), 0.1f, 0.03f, 1, Palette.Coral);
-        PixelText.Write(s, "FOOD TRUCK", new Vector3(0, 3.68f, -0.06f), 0.1f, 0.03f, -1, Palette.Coral);
+            Prim.Box(s, "sign_post", new Vector3(i * 1.6f - 0.05f, Top + 0.08f, z - 0.05f), new Vector3(i * 1.6f + 0.05f, 3.32f, z + 0.05f), Palette.Iron);
+        Prim.Box(s, "sign_board", new Vector3(-2.1f, 3.3f, z - half), new Vector3(2.1f, 3.96f, z + half), Palette.Sunny);
+        Prim.Box(s, "sign_frame", new Vector3(-2.16f, 3.26f, z - half - 0.02f), new Vector3(2.16f, 3.32f, z + half + 0.02f), Palette.Coral);
+        Prim.Box(s, "sign_frame", new Vector3(-2.16f, 3.94f, z - half - 0.02f), new Vector3(2.16f, 4.0f, z + half + 0.02f), Palette.Coral);
+        for (int i = -1; i <= 1; i += 2)
+            Prim.Box(s, "sign_frame", new Vector3(i * 2.13f - 0.03f, 3.26f, z - half - 0.02f), new Vector3(i * 2.13f + 0.03f, 4.0f, z + half + 0.02f), Palette.Coral);
+        PixelText.Write(s, "FOOD TRUCK", new Vector3(0, 3.63f, z + half), 0.09f, 0.025f, 1, Palette.Coral);
+        PixelText.Write(s, "FOOD TRUCK", new Vector3(0, 3.63f, z - half), 0.09f, 0.025f, -1, Palette.Coral);
     }
 
     /// <summary>
@@ -197,8 +202,9 @@ internal static class TruckBodyModel
     {
         var hinge = Prim.Node(truck, "awning", new Vector3(0, HatchTop + 0.04f, HalfWidth + 0.05f));
         const float t = 0.03f;
-        Prim.Add(hinge, "awning_panel", MeshShape.Box, new Vector3(0, -AwningLength * 0.5f, t * 0.5f),
+        var panel = Prim.Add(hinge, "awning_panel", MeshShape.Box, new Vector3(0, -AwningLength * 0.5f, t * 0.5f),
             new Vector3(2 * AwningHalfWidth, AwningLength, t), Palette.Cream, false);
+        Occluder(panel);
         // Four coral stripes run from the hinge to the edge, proud of the panel on both faces.
         float w = 2 * AwningHalfWidth / 7f;
         for (int i = 0; i < 4; i++)
@@ -213,6 +219,13 @@ internal static class TruckBodyModel
         return hinge;
     }
 
+    /// <summary>A collider filling a unit box mesh on the occluder layer: it hides world-space UI behind it, stops no body and no aim.</summary>
+    private static void Occluder(GameObject panel)
+    {
+        panel.Layer = FoodTruck.Platform.UI.Canvas.OccluderLayer;
+        panel.AddComponent<BoxCollider>();
+    }
+
     /// <summary>
     /// The rear door: a hinge at the door's -Z edge, outside the -X wall. At identity it closes the doorway;
     /// a negative rotation about its local Y swings it outwards (-X): Euler (0, -100, 0) is open.
@@ -221,7 +234,7 @@ internal static class TruckBodyModel
     {
         var hinge = Prim.Node(truck, "rear_door", new Vector3(-HalfLength - 0.03f, FloorTop, -DoorHalfWidth));
         float h = DoorTop - FloorTop;
-        Prim.Add(hinge, "door_panel", MeshShape.Box, new Vector3(0, h * 0.5f, DoorWidth * 0.5f), new Vector3(0.05f, h, DoorWidth), Palette.Cream, false);
+        Occluder(Prim.Add(hinge, "door_panel", MeshShape.Box, new Vector3(0, h * 0.5f, DoorWidth * 0.5f), new Vector3(0.05f, h, DoorWidth), Palette.Cream, false));
         Prim.Add(hinge, "door_window", MeshShape.Box, new Vector3(0, h * 0.72f, DoorWidth * 0.5f), new Vector3(0.07f, 0.5f, 0.5f), Palette.Glass, false);
         Prim.Add(hinge, "door_handle", MeshShape.Box, new Vector3(-0.04f, h * 0.45f, DoorWidth - 0.12f), new Vector3(0.04f, 0.04f, 0.16f), Palette.Chrome, false);
         return hinge;

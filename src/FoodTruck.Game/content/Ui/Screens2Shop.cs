@@ -114,9 +114,9 @@ internal static class Screens2Shop
         shop.obj_recipe_btn = hold.GameObject;
         recipeButton = hold;
 
-        UiKit.LabelAt("title", cart, "CART", 40, UiStyle.Ink, UiKit.TopLeft, new Vector2(110, -140), new Vector2(200, 56), TextAnchor.MiddleLeft, bold: true);
-        shop.total_count_ingredient_txt = UiKit.LabelAt("total_count_ingredient_txt", cart, "0/0", 36, UiStyle.InkSoft, UiKit.TopRight, new Vector2(-100, -140), new Vector2(200, 56), TextAnchor.MiddleRight, bold: true);
-        UiKit.LabelAt("slots_hint", cart, "free shelf slots", 22, UiStyle.InkSoft, UiKit.TopRight, new Vector2(-100, -174), new Vector2(260, 30), TextAnchor.MiddleRight);
+        UiKit.LabelAt("title", cart, "CART", 40, UiStyle.Ink, UiKit.TopLeft, new Vector2(130, -140), new Vector2(200, 56), TextAnchor.MiddleLeft, bold: true);
+        shop.total_count_ingredient_txt = UiKit.LabelAt("total_count_ingredient_txt", cart, "0/0", 36, UiStyle.InkSoft, UiKit.TopRight, new Vector2(-130, -140), new Vector2(200, 56), TextAnchor.MiddleRight, bold: true);
+        UiKit.LabelAt("slots_hint", cart, "free shelf slots", 22, UiStyle.InkSoft, UiKit.TopRight, new Vector2(-160, -174), new Vector2(260, 30), TextAnchor.MiddleRight);
 
         var cartList = UiKit.Node("cart_list", cart, UiKit.TopLeft, new Vector2(20, -196), new Vector2(520, 250));
         UiKit.Paint(cartList, UiStyle.Cream, 20, takesPointer: true);
@@ -124,8 +124,8 @@ internal static class Screens2Shop
         shop.trs_content_cart_shop = cartContent.Transform;
         shop.item_cart_shop = CartRowTemplate();
 
-        UiKit.LabelAt("total_label", cart, "TOTAL", 38, UiStyle.Ink, UiKit.TopLeft, new Vector2(110, -490), new Vector2(200, 56), TextAnchor.MiddleLeft, bold: true);
-        shop.total_price_txt = UiKit.LabelAt("total_price_txt", cart, "$0", 46, UiStyle.Ink, UiKit.TopRight, new Vector2(-120, -490), new Vector2(240, 60), TextAnchor.MiddleRight, bold: true);
+        UiKit.LabelAt("total_label", cart, "TOTAL", 38, UiStyle.Ink, UiKit.TopLeft, new Vector2(130, -490), new Vector2(200, 56), TextAnchor.MiddleLeft, bold: true);
+        shop.total_price_txt = UiKit.LabelAt("total_price_txt", cart, "$0", 46, UiStyle.Ink, UiKit.TopRight, new Vector2(-150, -490), new Vector2(240, 60), TextAnchor.MiddleRight, bold: true);
 
         shop.btn_remove_all_ingredient_on_cart = UiKit.TextButton("btn_clear", cart, new Vector2(0, 0), new Vector2(120, 70), new Vector2(200, 100), UiStyle.Coral, UiStyle.CoralEdge, "CLEAR", shop.RemoveAllIngredientOnCart);
         var buy = UiKit.TextButton("btn_buy", cart, new Vector2(1, 0), new Vector2(-170, 70), new Vector2(300, 100), UiStyle.Teal, UiStyle.TealEdge, "BUY", shop.BuyIngredientBtn);

@@ -15,6 +15,7 @@ internal static class Screens2Tutorial
 
     // The shelf is an arm's length away: its label is drawn smaller than those seen across the truck.
     private const float ShelfLabelScale = 0.00032f;
+    private const float ShelfLabelHeight = 0.17f;
 
     /// <summary>Where the screen markers point inside the other screens.</summary>
     public sealed class Targets
@@ -49,13 +50,14 @@ internal static class Screens2Tutorial
 
         var shelves = ShelfPoint(layout);
         list.Add(Banner(layer, TutorialStep.grab_ingredient, "Turn around to the shelf, look at an ingredient and tap GRAB.", ArrowAbove(hudGrab, 150)));
-        list.Add(WorldMarker(TutorialStep.grab_ingredient, "SHELF", shelves, ShelfLabelScale));
+        list.Add(WorldMarker(TutorialStep.grab_ingredient, "SHELF", shelves, ShelfLabelScale, ShelfLabelHeight));
         list.Add(Banner(layer, TutorialStep.throw_ingredient, "Keep going: GRAB the ingredients of the recipe into the pot.", ArrowAbove(hudGrab, 150)));
-        list.Add(WorldMarker(TutorialStep.throw_ingredient, "SHELF", shelves, ShelfLabelScale));
+        list.Add(WorldMarker(TutorialStep.throw_ingredient, "SHELF", shelves, ShelfLabelScale, ShelfLabelHeight));
         list.Add(Banner(layer, TutorialStep.throwing, "Put all three ingredients of the recipe into the pot.", ArrowAbove(hudGrab, 150)));
-        list.Add(WorldMarker(TutorialStep.throwing, "SHELF", shelves, ShelfLabelScale));
+        list.Add(WorldMarker(TutorialStep.throwing, "SHELF", shelves, ShelfLabelScale, ShelfLabelHeight));
 
-        var pot = layout.Pot.Root.Transform.Position + new Vector3(0, 0.5f, 0);
+        // Above the pot's badges and cooking bar, not among them.
+        var pot = layout.Pot.Root.Transform.Position + new Vector3(0, 0.62f, 0);
         list.Add(Banner(layer, TutorialStep.cook_food, "Everything is in the pot. Look at the pot and tap COOK!", ArrowAbove(hudCook, 130)));
         list.Add(WorldMarker(TutorialStep.cook_food, "POT", pot));
         list.Add(Banner(layer, TutorialStep.cooking, "The soup is cooking. Wait until it is ready.", null));
@@ -161,11 +163,12 @@ internal static class Screens2Tutorial
         var sum = Vector3.Zero;
         int n = Math.Min(3, layout.Shelves.Length);
         for (int i = 0; i < n; i++) sum += layout.Shelves[i].Slot.Transform.Position;
-        return (n > 0 ? sum / n : Vector3.Zero) + new Vector3(0, 0.36f, 0.25f);
+        // Just over the upper row's items and in front of the rack, so its label stays below the eye (and the HUD).
+        return (n > 0 ? sum / n : Vector3.Zero) + new Vector3(0, 0.24f, 0.25f);
     }
 
     /// <summary>A bright arrow bobbing over a point of the truck, pointing down at it, with a short label.</summary>
-    private static StepTutorial WorldMarker(TutorialStep step, string label, Vector3 position, float labelScale = 0.0005f)
+    private static StepTutorial WorldMarker(TutorialStep step, string label, Vector3 position, float labelScale = 0.0005f, float labelHeight = 0.22f)
     {
         var root = new GameObject("tutorial_marker_" + step);
         root.Transform.Position = position;
@@ -183,7 +186,7 @@ internal static class Screens2Tutorial
         Renderer(shaft, MeshShape.Cylinder);
 
         var canvas = Canvas.CreateWorld("label", bob.Transform, new Vector2(440, 110));
-        canvas.Transform.LocalPosition = new Vector3(0, 0.22f, 0);
+        canvas.Transform.LocalPosition = new Vector3(0, labelHeight, 0);
         canvas.Transform.LocalScale = new Vector3(labelScale);
         var rect = canvas.Rect;
         UiKit.Paint(rect, UiStyle.Chip.WithAlpha(0.9f), 40);
