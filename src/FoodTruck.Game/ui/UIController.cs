@@ -158,8 +158,21 @@ public sealed class UIController : Behaviour
     {
         if (obj_cooking_btn == null || obj_cooking_btn.ActiveSelf) return;
         PopIn(obj_cooking_btn, rect_cooking_btn, ref cooking_btn_tween, ref _cookingOut);
-        if (CanCookingNow) ActiveBtnBackIngredient();
+        if (CanCookingNow && !ShopGatedInTutorial) ActiveBtnBackIngredient();
         else DeactiveBtnBackIngredient();
+    }
+
+    /// <summary>
+    /// A new player's tutorial before the shop opens: the shelves hold only the first order's units and nothing can be
+    /// bought, so taking one back and cooking the rest would lose the tutorial's only dish.
+    /// </summary>
+    private static bool ShopGatedInTutorial
+    {
+        get
+        {
+            var data = DataGameManager.instance;
+            return data != null && !data.data_game.is_done_tutorial && data.step_tutorial <= TutorialStep.next_client;
+        }
     }
 
     public void DeactiveBtnCooking() => PopOut(obj_cooking_btn, rect_cooking_btn, ref cooking_btn_tween, ref _cookingOut, _cookingHidden);

@@ -139,6 +139,8 @@ public sealed class UIManager : Behaviour
     {
         GameManager.instance?.CallEndgameNextDay();
         DeactiveUIEndgame();
+        // Starting the day resumes; a popup opened during the summary's wait is still open under it and keeps its pause.
+        if (IsAnyPopupHoldingPause()) Pause();
     }
 
     // ---- Claim money ----

@@ -20,13 +20,13 @@ public static class AdsPanelBuilder
     /// <summary>A short notice in the middle of the screen; it lets every press through to what is below.</summary>
     private static CanvasGroup NoAdsPanel(RectTransform canvas)
     {
-        var panel = UiKit.Centered("no_ads", canvas, UiKit.Center, new Vector2(0, -40), new Vector2(860, 130));
+        var panel = UiKit.Centered("no_ads", canvas, UiKit.Center, new Vector2(0, -40), new Vector2(960, 130));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         UiKit.Paint(panel, UiStyle.Chip.WithAlpha(0.92f), 65);
         UiKit.Icon("icon", panel, UiStyle.CircleSprite, UiStyle.SunnyEdge, new Vector2(0, 0.5f), new Vector2(76, 0), 72);
         UiKit.LabelAt("mark", panel, "!", 52, UiStyle.White, new Vector2(0, 0.5f), new Vector2(76, 2), new Vector2(72, 72), TextAnchor.MiddleCenter, bold: true);
-        UiKit.LabelAt("text", panel, "No ad available right now. Try again later.", 38, UiStyle.White, new Vector2(0, 0.5f), new Vector2(470, 0), new Vector2(700, 80), TextAnchor.MiddleLeft, bold: true);
+        UiKit.LabelAt("text", panel, "No ad available right now. Try again later.", 38, UiStyle.White, new Vector2(0, 0.5f), new Vector2(520, 0), new Vector2(760, 80), TextAnchor.MiddleLeft, bold: true);
         panel.GameObject.SetActive(false);
         return group;
     }
