@@ -23,7 +23,7 @@ run() {
 # The device layers (ALSA without a sound card, GLFW) talk on stderr; keep it for when the run fails.
 if ! out="$(xvfb-run -a -s "-screen 0 1280x720x24" \
   dotnet "$root/src/FoodTruck.Desktop/bin/Release/net10.0/FoodTruck.Desktop.dll" \
-  --data-dir "$data" --seed 1 --offline --bench-frames "$frames" "$@" 2>"$data/stderr.log")" \
+  --data-dir "$data" --seed 1 --online --bench-frames "$frames" "$@" 2>"$data/stderr.log")" \
   || ! grep -q '^bench:' <<<"$out"; then
   echo "$out"
   cat "$data/stderr.log" >&2
