@@ -174,7 +174,8 @@ public static class CatalogueContent
     private const float DishPalm = 0.045f;
     private const float DishGripPitch = 28f;
     private const float DishGripYaw = 18f;
-    private const float DishGripRoll = 140f;
+    // Twice the hands' own roll: each hand holds the side opposite its rest side, mirrored.
+    private const float DishGripRoll = 2 * Models.HandsModel.Roll;
 
     /// <summary>The box around every mesh under the root, in the root's space (a template root sits at the origin).</summary>
     internal static (Vector3 min, Vector3 max) ModelBounds(Transform root)

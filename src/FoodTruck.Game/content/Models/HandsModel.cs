@@ -24,13 +24,16 @@ internal static class HandsModel
 
     private const float Knuckle = 0.088f;
 
+    /// <summary>How far each hand is rolled about its forearm, palm towards the middle: the backs stay lit from above.</summary>
+    public const float Roll = 50f;
+
     /// <summary>Builds one hand model under a parent; returns its pose component, poses "GrabLarge" and "GrabStickFront" set.</summary>
     public static HandPose Build(Transform parent, bool right)
     {
         // Palm down, a right thumb lies on -X and a left one on +X.
         float thumb = right ? -1f : 1f;
         var root = new GameObject(right ? "hand_r_model" : "hand_l_model", parent);
-        root.Transform.LocalRotation = Euler.FromEuler(-10f, right ? -8f : 8f, right ? -70f : 70f);
+        root.Transform.LocalRotation = Euler.FromEuler(-10f, right ? -8f : 8f, right ? -Roll : Roll);
         var t = root.Transform;
 
         Prim.Add(t, "sleeve", MeshShape.Cylinder, new Vector3(0, -0.004f, -0.36f), new Vector3(0.094f, 0.3f, 0.094f), Sleeve, false, AlongZ);
