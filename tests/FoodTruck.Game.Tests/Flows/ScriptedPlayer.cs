@@ -29,7 +29,6 @@ internal sealed class ScriptedPlayer
     public const string RatingSubmit = "Canvas/Popups/rating/ui_rating/card/face/btn_submit";
 
     /// <summary>A point of the look area clear of the HUD's buttons and the tutorial's banners.</summary>
-    private static readonly Vector2 LookPoint = new(760, 560);
 
     /// <summary>Where the body may stand inside the truck, clear of the counter, rack, stove and desk.</summary>
     private const float FloorMinX = -0.85f, FloorMaxX = 0.85f, FloorMinZ = -0.2f, FloorMaxZ = 0.35f;
@@ -213,36 +212,7 @@ internal sealed class ScriptedPlayer
     // ---- Look and walk ----
 
     /// <summary>Turns the view onto a point by dragging on the look area, a frame per step, as a finger would.</summary>
-    public void LookAt(Vector3 target)
-    {
-        var input = Engine.Input;
-        var body = Body;
-        float k = body.mouseSensitivity / 10f;
-        for (int round = 0; round < 8; round++)
-        {
-            var eye = Camera.Main!.Transform.Position;
-            var d = target - eye;
-            float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-            float dYaw = Wrap(yaw - body.Yaw);
-            float dPitch = pitch - body.Pitch;
-            if (MathF.Abs(dYaw) < 0.3f && MathF.Abs(dPitch) < 0.3f) break;
-            var total = new Vector2(dYaw / k, dPitch / k);
-            int steps = Math.Max(1, (int)MathF.Ceiling(total.Length() / 40f));
-            var p = LookPoint;
-            input.PointerDown(p);
-            Frames();
-            for (int s = 0; s < steps; s++)
-            {
-                p += total / steps;
-                input.PointerMove(p);
-                Frames();
-            }
-            input.PointerUp(p);
-            // The look eases in over a few frames.
-            Frames(20);
-        }
-    }
+    public void LookAt(Vector3 target) => LookDrag.LookAt(Engine, Body, target, Frames, rounds: 8, settleFrames: 20);
 
     /// <summary>Faces the spot and holds W until the body stands on it (the keys walk the body as the joystick does).</summary>
     public void WalkTo(Vector3 spot)
@@ -306,14 +276,6 @@ internal sealed class ScriptedPlayer
         LookAt(target);
     }
 
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
-    }
-
     private static Vector3 Centre(Component target)
     {
         var collider = target.GetComponent<FoodTruck.Platform.Physics.Collider>();
@@ -330,7 +292,7 @@ internal sealed class ScriptedPlayer
             if (FoodTruck.Platform.Physics.Physics.Raycast(Player.trsRay!.Position, Player.trsRay.Forward, 5f, layer, out var h))
                 hits += " " + layer + ": " + h.GameObject.Name + " at " + h.Distance.ToString("0.00") + ";";
         return " eye " + Camera.Main!.Transform.Position + ", yaw " + Body.Yaw + ", pitch " + Body.Pitch + ", ray hits" + (hits.Length > 0 ? hits : " nothing;") +
-               " the look area press reaches " + Path(UiSystem.For(Engine).Raycast(LookPoint));
+               " the look area press reaches " + Path(UiSystem.For(Engine).Raycast(LookDrag.Point));
     }
 
     private static string Path(GameObject? go)

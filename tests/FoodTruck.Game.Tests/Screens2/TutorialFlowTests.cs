@@ -15,7 +15,6 @@ public sealed class TutorialFlowTests
     private const string ShopPage = Screens2Fixture.ShopPath + "/obj_shop";
 
     /// <summary>A point of the look area clear of the HUD and the tutorial's banner.</summary>
-    private static readonly Vector2 LookPoint = new(760, 560);
 
     [Fact]
     public void A_new_player_is_led_from_opening_the_truck_to_the_upgrade_tab()
@@ -149,42 +148,6 @@ public sealed class TutorialFlowTests
         return rect.ScreenRect.Center;
     }
 
-    /// <summary>Turns the view onto a point by dragging on the look area, a frame per step, as a player's finger would.</summary>
-    private static void LookAt(Screens2Fixture f, Vector3 target)
-    {
-        var input = f.Game.Engine.Input;
-        var body = f.Gm.first_person_controller!;
-        float k = body.mouseSensitivity / 10f;
-        for (int round = 0; round < 6; round++)
-        {
-            var eye = Camera.Main!.Transform.Position;
-            var d = target - eye;
-            float yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            float pitch = MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
-            float dYaw = Wrap(yaw - body.Yaw);
-            float dPitch = pitch - body.Pitch;
-            if (MathF.Abs(dYaw) < 0.3f && MathF.Abs(dPitch) < 0.3f) break;
-            var total = new Vector2(dYaw / k, dPitch / k);
-            int steps = Math.Max(1, (int)MathF.Ceiling(total.Length() / 40f));
-            var p = LookPoint;
-            input.PointerDown(p);
-            f.Frames();
-            for (int s = 0; s < steps; s++)
-            {
-                p += total / steps;
-                input.PointerMove(p);
-                f.Frames();
-            }
-            input.PointerUp(p);
-            f.Frames(30);
-        }
-    }
-
-    private static float Wrap(float degrees)
-    {
-        degrees %= 360f;
-        if (degrees > 180f) degrees -= 360f;
-        if (degrees < -180f) degrees += 360f;
-        return degrees;
-    }
+    private static void LookAt(Screens2Fixture f, Vector3 target) =>
+        LookDrag.LookAt(f.Game.Engine, f.Gm.first_person_controller!, target, f.Frames, rounds: 6, settleFrames: 30);
 }
