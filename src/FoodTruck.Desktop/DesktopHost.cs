@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using FoodTruck.Desktop.Audio;
+using FoodTruck.Desktop.DevTools;
 using FoodTruck.Desktop.Render;
 using FoodTruck.Desktop.Ui;
 using FoodTruck.Game;
@@ -51,7 +52,7 @@ public static class DesktopHost
         try
         {
             engine = options.RenderTest
-                ? RenderTestScene.Start(options.Seed ?? 1, log, audio)
+                ? RendererCheckScene.Start(options.Seed ?? 1, log, audio)
                 : GameBoot.Start(new BootOptions
                 {
                     DataDirectory = options.DataDirectory,
@@ -146,7 +147,7 @@ public static class DesktopHost
             {
                 renderer.Draw(engine, width, height);
                 UiPainter.Draw(engine, width, height);
-                if (options.RenderTest) RenderTestScene.DrawIcons(icons);
+                if (options.RenderTest) RendererCheckScene.DrawIcons(icons);
             }
             long renderEnd = Stopwatch.GetTimestamp();
 
