@@ -127,7 +127,7 @@ public static class DesktopHost
 
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
-            input.Feed(engine.Input, width, height, focused);
+            if (!SystemPainter.HandleInput(engine, focused)) input.Feed(engine.Input, width, height, focused);
             float wheel = Raylib.GetMouseWheelMove();
             if (focused && wheel != 0) FoodTruck.Platform.UI.UiSystem.For(engine).Wheel(Raylib.GetMousePosition(), wheel);
 
@@ -147,6 +147,7 @@ public static class DesktopHost
             {
                 renderer.Draw(engine, width, height);
                 UiPainter.Draw(engine, width, height);
+                SystemPainter.Draw(engine, width, height);
                 if (options.RenderTest) RendererCheckScene.DrawIcons(icons);
             }
             long renderEnd = Stopwatch.GetTimestamp();

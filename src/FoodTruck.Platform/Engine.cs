@@ -6,6 +6,7 @@ using FoodTruck.Platform.Physics;
 using FoodTruck.Platform.Random;
 using FoodTruck.Platform.Scenes;
 using FoodTruck.Platform.Services;
+using FoodTruck.Platform.Services.Overlays;
 using FoodTruck.Platform.Storage;
 using FoodTruck.Platform.Time;
 using FoodTruck.Platform.Tweening;
@@ -88,18 +89,41 @@ public sealed class Engine : IDisposable
 
     public MainThreadQueue ServiceQueue { get; } = new();
 
+    /// <summary>Simulated system screens above the game, and the holds that stop it while one covers it.</summary>
+    public SystemOverlays Overlays { get; } = new();
+
+    /// <summary>Short messages the window shows over the game.</summary>
+    public NoticeBoard Notices { get; } = new();
+
+    /// <summary>The developer's panel of service states.</summary>
+    public DebugPanel Debug { get; } = new();
+
     /// <summary>Routes the frame's pointer events (the UI sets it); runs first in the frame.</summary>
     public Action? InputStage { get; set; }
 
     /// <summary>Runs one frame of the given real seconds.</summary>
     public void Frame(float realDelta)
     {
-        Clock.BeginFrame(realDelta);
+        bool held = Overlays.IsHoldingGame;
+        Clock.BeginFrame(realDelta, held);
         Wall.Advance(Clock.RealTime);
+        Notices.Advance(Clock.RealTime);
 
-        // 1. Input events.
+        // 1. Input events; an overlay that takes input leaves the game's axes silent.
         Input.BeginFrame();
+        if (Overlays.TakesInput) Input.ReleaseAllKeys();
         InputStage?.Invoke();
+
+        if (held)
+        {
+            // Held as a phone holds a game under a system screen: only the stand-ins and the overlays run.
+            ServiceQueue.Drain(Clock.RealTime);
+            Overlays.Tick(Clock.RealDelta, Log);
+            Objects.Flush();
+            Input.EndFrame();
+            Scenes.ProcessPending();
+            return;
+        }
 
         // 2. Fixed physics steps on game time.
         Objects.RunStarts();
@@ -130,10 +154,11 @@ public sealed class Engine : IDisposable
         // 4. Routines.
         Scheduler.ResumeRoutines(Clock);
 
-        // 5. Tweens, delayed calls and the stand-ins' results.
+        // 5. Tweens, delayed calls, the stand-ins' results and the overlays.
         Tweens.Update(Clock.Delta, Clock.RealDelta);
         Scheduler.RunInvokes(Clock);
         ServiceQueue.Drain(Clock.RealTime);
+        Overlays.Tick(Clock.RealDelta, Log);
 
         // 6. Destruction.
         Objects.Flush();

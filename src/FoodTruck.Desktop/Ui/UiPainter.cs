@@ -18,6 +18,9 @@ namespace FoodTruck.Desktop.Ui;
 public static class UiPainter
 {
     private static readonly UiFonts Fonts = new();
+
+    /// <summary>The loaded fonts, for the host's own overlays.</summary>
+    internal static UiFonts SharedFonts => Fonts;
     private static readonly WorldProjector SceneProjector = ProjectUnlessHidden;
 
     /// <summary>How close to its anchor a wall may stand and still count as behind it (the anchor's own surface).</summary>

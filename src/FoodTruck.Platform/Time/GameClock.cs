@@ -41,11 +41,23 @@ public sealed class GameClock
 
     internal float PhysicsAccumulator;
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>The game delta of the first frame after a hold: the game resumes gently whatever the hold lasted.</summary>
+    public const float MaxDeltaAfterHold = 1f / 30f;
+
+    private bool _wasHeld;
+
+    /// <summary>True for the frames the game is held (game time stands still).</summary>
+    public bool IsHeld { get; private set; }
+
+    internal void BeginFrame(float realDelta, bool held = false)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
         RealDelta = Math.Min(realDelta, MaxRealDelta);
-        Delta = RealDelta * _timeScale;
+        IsHeld = held;
+        if (held) Delta = 0;
+        else if (_wasHeld) Delta = Math.Min(RealDelta, MaxDeltaAfterHold) * _timeScale;
+        else Delta = RealDelta * _timeScale;
+        _wasHeld = held;
         RealTime += RealDelta;
         Time += Delta;
         FrameCount++;

@@ -1,0 +1,95 @@
+using System.Numerics;
+using FoodTruck.Platform;
+using Raylib_cs;
+
+namespace FoodTruck.Desktop.Ui;
+
+/// <summary>
+/// Draws what the host shows over every canvas: the notices at the top centre and, while F3 has it open, the
+/// debug panel with its action buttons (which take the click before the game sees it).
+/// </summary>
+internal static class SystemPainter
+{
+    private const int PanelFont = 16;
+    private const int LineHeight = 18;
+    private const int ButtonHeight = 26;
+
+    private static readonly List<string> Lines = new();
+    private static readonly Color PanelBack = new(8, 10, 16, 215);
+    private static readonly Color PanelText = new(220, 235, 255, 255);
+    private static readonly Color ButtonBack = new(60, 110, 190, 255);
+    private static readonly Color NoticeBack = new(20, 24, 34, 230);
+    private static readonly Color NoticeEdge = new(240, 190, 60, 255);
+
+    /// <summary>F3 toggles the panel; a click on one of its buttons runs the action and is kept from the game.</summary>
+    public static bool HandleInput(Engine engine, bool focused)
+    {
+        if (!focused) return false;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) engine.Debug.Visible = !engine.Debug.Visible;
+        if (!engine.Debug.Visible || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
+        var mouse = Raylib.GetMousePosition();
+        var actions = engine.Debug.Actions;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (!Raylib.CheckCollisionPointRec(mouse, ButtonRect(i, actions[i].Label))) continue;
+            try
+            {
+                actions[i].Run();
+            }
+            catch (Exception ex)
+            {
+                engine.Log.Error("Debug action " + actions[i].Label + " failed: " + ex.Message);
+            }
+            return true;
+        }
+        return false;
+    }
+
+    public static void Draw(Engine engine, int width, int height)
+    {
+        DrawNotices(engine, width, height);
+        if (engine.Debug.Visible) DrawPanel(engine, height);
+    }
+
+    private static void DrawNotices(Engine engine, int width, int height)
+    {
+        var notices = engine.Notices.Active;
+        if (notices.Count == 0) return;
+        float scale = MathF.Max(0.6f, height / 1080f);
+        float size = 30 * scale;
+        var font = UiPainter.SharedFonts.Pick(false, size);
+        float y = 150 * scale;
+        for (int i = 0; i < notices.Count; i++)
+        {
+            var measure = Raylib.MeasureTextEx(font, notices[i].Text, size, 0);
+            float w = MathF.Min(width - 20, measure.X + 40 * scale);
+            var box = new Rectangle((width - w) / 2, y, w, measure.Y + 20 * scale);
+            Raylib.DrawRectangleRounded(box, 0.4f, 8, NoticeBack);
+            Raylib.DrawRectangleRoundedLinesEx(box, 0.4f, 8, 2, NoticeEdge);
+            Raylib.DrawTextEx(font, notices[i].Text, new Vector2(box.X + 20 * scale, box.Y + 10 * scale), size, 0, Color.White);
+            y += box.Height + 10 * scale;
+        }
+    }
+
+    private static void DrawPanel(Engine engine, int height)
+    {
+        Lines.Clear();
+        engine.Debug.Fill(Lines, engine.Journal);
+        var actions = engine.Debug.Actions;
+        int maxLines = Math.Max(4, (height - 20 - actions.Count * (ButtonHeight + 4)) / LineHeight);
+        int shown = Math.Min(Lines.Count, maxLines);
+        int panelHeight = shown * LineHeight + 16 + actions.Count * (ButtonHeight + 4);
+        Raylib.DrawRectangle(4, 4, 760, panelHeight, PanelBack);
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var r = ButtonRect(i, actions[i].Label);
+            Raylib.DrawRectangleRec(r, ButtonBack);
+            Raylib.DrawText(actions[i].Label, (int)r.X + 8, (int)r.Y + 5, PanelFont, Color.White);
+        }
+        int top = 12 + actions.Count * (ButtonHeight + 4);
+        for (int i = 0; i < shown; i++) Raylib.DrawText(Lines[i], 12, top + i * LineHeight, PanelFont, PanelText);
+    }
+
+    private static Rectangle ButtonRect(int index, string label) =>
+        new(12, 10 + index * (ButtonHeight + 4), Math.Max(120, Raylib.MeasureText(label, PanelFont) + 16), ButtonHeight);
+}
