@@ -112,11 +112,12 @@ public sealed class SimulatedReview : IReviewService
     private void OpenDialog(ReviewOperation op)
     {
         PickedStars = 0;
-        var dialog = OverlayDialog.Open(DialogName, "Enjoying " + AppName + "?", "Tap a star to rate it in the store.", holdsGame: true, new Vector2(1000, 560));
+        var dialog = OverlayDialog.Open(DialogName, "Enjoying " + AppName + "?", "", holdsGame: true, new Vector2(1000, 560));
+        dialog.AddText("prompt", "Tap a star to rate it in the store.", new Vector2(50, -160), new Vector2(900, 50), 32, OverlayDialog.TextColor, TextAnchor.MiddleCenter);
         _stars = new Text[5];
         for (int i = 0; i < _stars.Length; i++)
         {
-            var star = dialog.AddText("star_" + (i + 1), "\u2605", new Vector2(230 + i * 112, -250), new Vector2(100, 100), 88, StarOff, TextAnchor.MiddleCenter);
+            var star = dialog.AddText("star_" + (i + 1), "\u2605", new Vector2(226 + i * 112, -225), new Vector2(100, 100), 88, StarOff, TextAnchor.MiddleCenter);
             int stars = i + 1;
             var button = star.GameObject.AddComponent<Button>();
             button.TargetGraphic = star;
