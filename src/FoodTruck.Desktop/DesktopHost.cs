@@ -85,6 +85,7 @@ public static class DesktopHost
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
+        var devRating = options.DevRating ? new DevRating() : null;
         double? benchFrom = null;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
@@ -133,6 +134,7 @@ public static class DesktopHost
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             engine.Frame((float)Math.Min(delta, 0.1));
+            devRating?.Tick(engine);
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 

@@ -22,6 +22,7 @@ public sealed class HostOptions
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
           --msaa                    4x multisampling (off by default)
+          --dev-rating              once the game scene is up, open the rating popup and submit five stars
           --help                    this text
         """;
 
@@ -45,6 +46,9 @@ public sealed class HostOptions
     public bool BenchDay { get; private set; }
 
     public bool Msaa { get; private set; }
+
+    /// <summary>Opens the rating popup and submits five stars once the game scene is up (the review dialog).</summary>
+    public bool DevRating { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -82,6 +86,9 @@ public sealed class HostOptions
                     break;
                 case "--msaa":
                     o.Msaa = true;
+                    break;
+                case "--dev-rating":
+                    o.DevRating = true;
                     break;
                 case "--render-test":
                     o.RenderTest = true;

@@ -22,6 +22,9 @@ public sealed class BootOptions
     /// <summary>Rethrow callback errors instead of only logging them (tests).</summary>
     public bool StrictErrors { get; init; }
 
+    /// <summary>The stand-ins' system dialogs answer themselves (headless runs); the desktop shows them to the player.</summary>
+    public bool AutoAnswerDialogs { get; init; }
+
     /// <summary>The scene to boot into; null boots the game's first scene.</summary>
     public int? FirstScene { get; init; }
 }
@@ -50,6 +53,7 @@ public static class GameBoot
         engine.Objects.RethrowErrors = options.StrictErrors;
         FoodTruck.Platform.Services.Analytics.SimulatedAnalytics.Register(engine);
         engine.Services.Set<FoodTruck.Platform.Services.RemoteConfig.IRemoteConfigService>(RemoteConfigContent.CreateService(options.RemoteConfigFile));
+        DeviceContent.Register(engine, options.AutoAnswerDialogs);
         GameScenes.Register(engine, options);
         engine.Scenes.LoadNow(options.FirstScene ?? FirstScene);
         return engine;

@@ -20,6 +20,9 @@ public sealed class HeadlessOptions
     /// <summary>A callback that throws fails the run instead of only logging (the default for tests).</summary>
     public bool StrictErrors { get; init; } = true;
 
+    /// <summary>The stand-ins' dialogs (permission, review, login) answer themselves unless told otherwise.</summary>
+    public bool AutoAnswerDialogs { get; init; } = true;
+
     /// <summary>The scene to boot into; null boots scene 0 as the desktop does.</summary>
     public int? FirstScene { get; init; }
 }
@@ -72,6 +75,7 @@ public sealed class HeadlessGame : IDisposable
             StartLocalTime = options.StartLocalTime,
             StrictErrors = options.StrictErrors,
             FirstScene = options.FirstScene,
+            AutoAnswerDialogs = options.AutoAnswerDialogs,
         });
         return new HeadlessGame(engine, dir, owned);
     }

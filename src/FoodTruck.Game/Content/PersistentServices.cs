@@ -3,6 +3,8 @@ namespace FoodTruck.Game.Content;
 /// <summary>The services that live for the whole run, created once and kept across scene loads.</summary>
 public static class PersistentServices
 {
+    private static GameObject? _device;
+
     public static void Ensure()
     {
         if (!Component.Alive(RemoteConfigController.instance))
@@ -21,6 +23,15 @@ public static class PersistentServices
         {
             var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
             SoundContent.Attach(audio);
+        }
+        if (!Component.Alive(RateCtrl.Instance)) new GameObject("RateCtrl").AddComponent<RateCtrl>();
+        if (!GameObject.Alive(_device))
+        {
+            // The device services start once a run and stay: the reminders are scheduled 2 s after the start.
+            _device = new GameObject("DeviceServices");
+            GameObject.KeepAcrossLoads(_device);
+            _device.AddComponent<FacebookManager>();
+            DeviceContent.AttachNotifications(_device);
         }
     }
 }

@@ -92,7 +92,7 @@ public sealed class UIManager : Behaviour
     }
 
     /// <summary>Whether the device reaches the network.</summary>
-    public static bool IsConnectedToInternet() => Engine.Current.Network.IsReachable;
+    public static bool IsConnectedToInternet() => NetworkCheck.IsConnectedToInternet();
 
     // ---- Pause ----
 

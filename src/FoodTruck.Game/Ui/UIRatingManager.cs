@@ -52,11 +52,13 @@ public sealed class UIRatingManager : UIPopup
         StoredSettings.SetInt(KeyIsRate, 1);
     }
 
-    /// <summary>
-    /// The device's in-app review flow, which calls <paramref name="done"/> once when it has ended. The device
-    /// services are not part of the game yet, so there is no review to ask for and the popup closes at once.
-    /// </summary>
-    private static void RateAndReview(Action done) => done();
+    /// <summary>The device's in-app review flow, which runs <paramref name="done"/> once when it has ended.</summary>
+    private static void RateAndReview(Action done)
+    {
+        var review = RateCtrl.Instance;
+        if (Component.Alive(review)) review!.RateAndReview(done);
+        else done();
+    }
 
     private static void CloseThroughHub() => UIManager.instance?.DeactiveUIRating();
 }

@@ -2,45 +2,60 @@ using System.Net.NetworkInformation;
 
 namespace FoodTruck.Platform.Device;
 
-/// <summary>Whether the device can reach the network: forced by the host, else any non-loopback interface that is up.</summary>
+/// <summary>
+/// Whether and how the device reaches the network: forced by the host, else the machine's own interfaces (any
+/// non-loopback one that is up), asked at most once a second of real time because listing them is costly.
+/// </summary>
 public sealed class NetworkReachability
 {
+    public const double CacheSeconds = 1.0;
+
     private double _checkedAt = double.NegativeInfinity;
-    private bool _cached;
+    private ReachabilityStatus _cached;
 
     public NetworkReachability(bool? forced) => Forced = forced;
 
-    /// <summary>Null asks the machine; true or false forces the answer.</summary>
+    /// <summary>Null asks the machine; true or false forces the answer at once.</summary>
     public bool? Forced { get; set; }
 
-    public bool IsReachable
+    /// <summary>What asks the machine; tests replace it.</summary>
+    public Func<ReachabilityStatus> Probe { get; set; } = AskMachine;
+
+    public ReachabilityStatus Status
     {
         get
         {
-            if (Forced.HasValue) return Forced.Value;
+            if (Forced.HasValue) return Forced.Value ? ReachabilityStatus.ViaLocalAreaNetwork : ReachabilityStatus.NotReachable;
             double now = Engine.HasCurrent ? Engine.Current.Clock.RealTime : 0;
-            // The interface list is costly: ask at most once a second.
-            if (now - _checkedAt < 1.0) return _cached;
+            if (now - _checkedAt < CacheSeconds) return _cached;
             _checkedAt = now;
-            _cached = AskMachine();
+            _cached = Probe();
             return _cached;
         }
     }
 
-    private static bool AskMachine()
+    public bool IsReachable => Status != ReachabilityStatus.NotReachable;
+
+    private static ReachabilityStatus AskMachine()
     {
         try
         {
+            var found = ReachabilityStatus.NotReachable;
             foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
             {
                 if (nic.OperationalStatus != OperationalStatus.Up) continue;
                 if (nic.NetworkInterfaceType == NetworkInterfaceType.Loopback) continue;
-                return true;
+                // A local network wins over a modem link, as a phone prefers Wi-Fi.
+                if (nic.NetworkInterfaceType is NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp)
+                    found = ReachabilityStatus.ViaCarrierDataNetwork;
+                else
+                    return ReachabilityStatus.ViaLocalAreaNetwork;
             }
+            return found;
         }
         catch (NetworkInformationException)
         {
+            return ReachabilityStatus.NotReachable;
         }
-        return false;
     }
 }

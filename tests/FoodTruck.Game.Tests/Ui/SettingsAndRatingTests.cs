@@ -71,11 +71,11 @@ public sealed class SettingsAndRatingTests
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(2, 3)]
-    [InlineData(3, 4)]
-    [InlineData(4, 5)]
-    public void Every_rating_closes_resumes_and_stores_the_answer(int star, int lit)
+    [InlineData(0, 1, false)]
+    [InlineData(2, 3, false)]
+    [InlineData(3, 4, true)]
+    [InlineData(4, 5, true)]
+    public void Every_rating_closes_resumes_and_stores_the_answer(int star, int lit, bool reviews)
     {
         using var f = ScreensFixture.Start();
         f.Hub.ActiveUIRating();
@@ -89,12 +89,18 @@ public sealed class SettingsAndRatingTests
         Assert.Equal(lit, f.Rating.ui_star_rates.Count(s => s.obj_star!.ActiveSelf));
         Assert.False(f.Game.Store.HasKey(UIRatingManager.KeyIsRate));
 
-        // Four and five stars go to the review flow, which the game has no device service for: it closes too.
         Assert.True(f.Click(Submit));
         Assert.Equal(1, f.Game.Store.GetInt(UIRatingManager.KeyIsRate, 0));
-        Assert.False(f.Gm.is_pause);
+        // Four and five stars wait for the review flow, paused, and close when it has ended.
+        Assert.Equal(reviews, f.Gm.is_pause);
+        if (reviews)
+        {
+            Assert.True(f.Game.RunUntil(() => !f.Gm.is_pause, 5));
+            Assert.Single(f.Game.Journal.Find("Review", "LaunchReviewFlow"));
+        }
         f.Run(0.3);
         Assert.False(f.Rating.obj_main!.ActiveSelf);
+        if (!reviews) Assert.Empty(f.Game.Journal.Find("Review", "LaunchReviewFlow"));
     }
 
     [Fact]
