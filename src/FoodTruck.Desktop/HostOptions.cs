@@ -1,4 +1,5 @@
 using System.Globalization;
+using FoodTruck.Desktop.DevTools;
 using FoodTruck.Platform.Storage;
 
 namespace FoodTruck.Desktop;
@@ -22,6 +23,8 @@ public sealed class HostOptions
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
           --msaa                    4x multisampling (off by default)
+          --show-popup NAME         once the game scene is up, open a popup to look at it: noads,
+                                    not_enough_money or no_free_shelf
           --help                    this text
         """;
 
@@ -45,6 +48,9 @@ public sealed class HostOptions
     public bool BenchDay { get; private set; }
 
     public bool Msaa { get; private set; }
+
+    /// <summary>A popup opened once the game scene is up (looks checks).</summary>
+    public string? ShowPopup { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -121,6 +127,10 @@ public sealed class HostOptions
                     o.QuitAfter = s;
                     break;
                 }
+                case "--show-popup":
+                    o.ShowPopup = Value();
+                    if (!PopupPreview.IsKnown(o.ShowPopup)) return Fail("--show-popup needs one of: " + PopupPreview.Names, out error);
+                    break;
                 case "--bench-day":
                     o.BenchDay = true;
                     break;
