@@ -8,10 +8,6 @@ namespace FoodTruck.Game.Content.Ui;
 /// </summary>
 internal static class OfferPopups
 {
-    public const string NoAdsPath = "Canvas/Popups/noads/ui_noads/card";
-    public const string NotEnoughMoneyPath = "Canvas/Popups/not_enough_money/ui_not_enough_money/card";
-    public const string NoFreeShelfPath = "Canvas/Popups/not_enough_slot_shelf/ui_not_enough_slot_shelf/card";
-
     private static readonly Vector2 CardSize = new(900, 680);
 
     // ---- No ads for a while ----
