@@ -94,6 +94,7 @@ public static class DesktopHost
         bool focused = true;
         bool minimised = false;
         bool screenshotPending = options.ScreenshotFile != null;
+        var preview = options.ShowPopup != null ? new PopupPreview(options.ShowPopup) : null;
         int exitCode = 0;
 
         while (!Raylib.WindowShouldClose())
@@ -163,6 +164,7 @@ public static class DesktopHost
             }
             Raylib.EndDrawing();
 
+            preview?.Update(engine, elapsed);
             if (bench != null && benchFrom == null && engine.Scenes.ActiveIndex == FoodTruck.Game.Content.SceneIndex.Game && FoodTruck.Game.GameManager.instance != null)
             {
                 // Time the game scene, not the loading screen; a day needs its first customers walking up.

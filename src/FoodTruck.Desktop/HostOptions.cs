@@ -1,4 +1,5 @@
 using System.Globalization;
+using FoodTruck.Desktop.DevTools;
 using FoodTruck.Platform.Storage;
 
 namespace FoodTruck.Desktop;
@@ -23,6 +24,8 @@ public sealed class HostOptions
           --bench-day               with --bench-frames: open the truck first and time the running day
           --msaa                    4x multisampling (off by default)
           --dev-rating              once the game scene is up, open the rating popup and submit five stars
+          --show-popup NAME         once the game scene is up, open a popup to look at it: noads,
+                                    not_enough_money or no_free_shelf
           --help                    this text
         """;
 
@@ -49,6 +52,8 @@ public sealed class HostOptions
 
     /// <summary>Opens the rating popup and submits five stars once the game scene is up (the review dialog).</summary>
     public bool DevRating { get; private set; }
+    /// <summary>A popup opened once the game scene is up (looks checks).</summary>
+    public string? ShowPopup { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -128,6 +133,10 @@ public sealed class HostOptions
                     o.QuitAfter = s;
                     break;
                 }
+                case "--show-popup":
+                    o.ShowPopup = Value();
+                    if (!PopupPreview.IsKnown(o.ShowPopup)) return Fail("--show-popup needs one of: " + PopupPreview.Names, out error);
+                    break;
                 case "--bench-day":
                     o.BenchDay = true;
                     break;

@@ -61,6 +61,7 @@ public static partial class GameScene
         AttachCustomers(scene);
         AttachUi(scene);
         AttachShopBookTutorial(scene);
+        AttachOffers(scene);
         LinkKitchen(scene);
         LinkCustomers(scene);
         LinkUi(scene);
@@ -83,6 +84,8 @@ public static partial class GameScene
     static partial void AttachShopBookTutorial(GameSceneParts scene);
 
     static partial void LinkShopBookTutorial(GameSceneParts scene);
+
+    static partial void AttachOffers(GameSceneParts scene);
 
     /// <summary>The doors' two states: the awning and the rear door swing open, or back shut.</summary>
     private static Animator BuildDoorAnimator(GameObject truck, TruckLayout layout)

@@ -21,8 +21,10 @@ public sealed class UIManager : Behaviour
     public UIEndGameManager? ui_endgame_manager;
     public UILevelUp? ui_level_up;
     public UIClaimMoneyManager? ui_claim_money_manager;
+    public UINoAdsManager? ui_noads_manager;
+    public UINotEnoughMoneyManager? ui_not_enough_money_manager;
+    public UINotEnoughSlotShelf? ui_not_enough_slot_shelf;
 
-    // The no-ads, not-enough-money and no-free-shelf popups join the hub with their own screens.
     public UISettingManager? ui_setting_manager;
     public UIShopManager? ui_shop_manager;
     public UIRecipeManager? ui_recipe_manager;
@@ -112,6 +114,8 @@ public sealed class UIManager : Behaviour
         if (ui_shop_manager != null && ui_shop_manager.IsOpen) return true;
         if (ui_recipe_manager != null && ui_recipe_manager.IsOpen) return true;
         if (ui_rating_manager != null && ui_rating_manager.IsOpen) return true;
+        if (ui_noads_manager != null && ui_noads_manager.IsOpen) return true;
+        if (ui_not_enough_slot_shelf != null && ui_not_enough_slot_shelf.IsOpen) return true;
         return ui_claim_money_manager != null && ui_claim_money_manager.IsOpen && !ui_claim_money_manager.is_pause_game;
     }
 
@@ -255,19 +259,43 @@ public sealed class UIManager : Behaviour
         CreateFirstOrderIngredients();
     }
 
-    /// <summary>The no-free-shelf popup (with its screen).</summary>
+    /// <summary>The no-free-shelf popup, opened by the pot.</summary>
     public void ActiveUINotEnoughSlotShelf()
     {
+        var panel = ui_not_enough_slot_shelf;
+        if (panel == null || panel.IsOpen) return;
+        Pause();
+        panel.Active();
     }
 
-    public void DeactiveUINotEnoughtSlotShelf() => Resume();
-
-    /// <summary>The no-ads offer, queued (with its screen).</summary>
-    public void ActiveUINoads()
+    public void DeactiveUINotEnoughtSlotShelf()
     {
+        var panel = ui_not_enough_slot_shelf;
+        if (panel == null || !panel.IsOpen) return;
+        Resume();
+        panel.Deactive();
     }
 
-    public void DeactiveUINoads() => Resume();
+    /// <summary>The no-ads offer, asked for by the ad placement rules; it opens as soon as the game is not paused.</summary>
+    public void ActiveUINoads() => StartRoutine(WaitCallActiveNoads());
+
+    public void DeactiveUINoads()
+    {
+        var panel = ui_noads_manager;
+        if (panel == null || !panel.IsOpen) return;
+        Resume();
+        panel.Deactive();
+    }
+
+    /// <summary>Waits frame by frame (so also while paused) until the game runs, then pauses and opens the offer.</summary>
+    public IEnumerator WaitCallActiveNoads()
+    {
+        while (IsPaused) yield return null;
+        var panel = ui_noads_manager;
+        if (panel == null || panel.IsOpen) yield break;
+        Pause();
+        panel.Active();
+    }
 
     /// <summary>The rating popup, queued (with its screen).</summary>
     public void ActiveUIRating() => StartRoutine(WaitCallActiveRating());
@@ -293,13 +321,19 @@ public sealed class UIManager : Behaviour
         panel.Active();
     }
 
-    /// <summary>The not-enough-money popup opens over the paused shop without touching the pause (with its screen).</summary>
+    /// <summary>The not-enough-money popup opens over the paused shop without touching the pause.</summary>
     public void ActiveUINotEnoughMoney()
     {
+        var panel = ui_not_enough_money_manager;
+        if (panel == null || panel.IsOpen) return;
+        panel.Active();
     }
 
     public void DeactiveUINotEnoughMoney()
     {
+        var panel = ui_not_enough_money_manager;
+        if (panel == null || !panel.IsOpen) return;
+        panel.Deactive();
     }
 
     /// <summary>The current customer's order for the shop's recipe popup, or none (with the shop's screen).</summary>

@@ -55,7 +55,7 @@ internal static class PopupBuilders
     }
 
     /// <summary>A small "AD" tag on a button's corner: the button plays a rewarded ad.</summary>
-    private static void AdTag(RectTransform button)
+    internal static void AdTag(RectTransform button)
     {
         var tag = UiKit.Centered("tag", button, UiKit.TopRight, new Vector2(-22, -8), new Vector2(80, 44));
         UiKit.Paint(tag, UiStyle.Coral, 22);

@@ -1,0 +1,77 @@
+namespace FoodTruck.Game;
+
+/// <summary>
+/// Opens when the pot's last ingredient is taken back with every bought shelf slot full and unbought ones left: a
+/// rewarded ad buys the next shelf slot and puts the ingredient on it; the throw button discards the ingredient.
+/// </summary>
+public sealed class UINotEnoughSlotShelf : UIPopup
+{
+    private bool _rewardPending;
+    private Action? _reward;
+
+    /// <summary>The action handed to the rewarded ad; it buys one slot per press of the buy button.</summary>
+    internal Action RewardAction => _reward ??= Reward;
+
+    public void Active()
+    {
+        _rewardPending = false;
+        OpenAnim();
+    }
+
+    public void Deactive()
+    {
+        _rewardPending = false;
+        CloseAnim();
+    }
+
+    public void BuyBtn()
+    {
+        if (!IsOpen) return;
+        AudioManager.instance?.PlayClick();
+        _rewardPending = true;
+        AdsManager.instance?.ShowReward(RewardAction, AdsManager.AdsPosRw.buy_slot);
+    }
+
+    public void ThrowBtn()
+    {
+        if (!IsOpen) return;
+        AudioManager.instance?.PlayClick();
+        UIManager.instance?.DeactiveUINotEnoughtSlotShelf();
+        GameManager.instance?.pot_controller?.ThrowIngredientOnTrash();
+    }
+
+    /// <summary>The ingredient stays in the pot.</summary>
+    public void CloseBtn()
+    {
+        if (!IsOpen) return;
+        AudioManager.instance?.PlayClick();
+        UIManager.instance?.DeactiveUINotEnoughtSlotShelf();
+        AdsManager.instance?.ShowForceAds(AdsManager.AddButton.ingame_setting_close);
+    }
+
+    private void Reward()
+    {
+        if (IsDestroyed) return;
+        if (!_rewardPending || !IsOpen)
+        {
+            Log.Info("Buy-slot reward arrived with no open popup waiting for it; nothing granted");
+            return;
+        }
+        _rewardPending = false;
+        var gm = GameManager.instance;
+        var data = DataGameManager.instance;
+        var pool = gm?.pool_character;
+        var pot = gm?.pot_controller;
+        // The ad took a while: grant only while a slot is still locked and the pot still holds the ingredient.
+        if (data == null || pool == null || pot == null
+            || data.GetCurrentCountShelf() >= pool.GetCountShelfs() || pot.list_ingredient.Count == 0)
+        {
+            Log.Info("Buy-slot reward: no locked shelf slot or no ingredient left in the pot; nothing granted");
+            return;
+        }
+        data.SetCurrentCountShelf();
+        pool.CheckShefl();
+        UIManager.instance?.DeactiveUINotEnoughtSlotShelf();
+        pot.BackIngredient();
+    }
+}
