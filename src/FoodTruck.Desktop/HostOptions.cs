@@ -22,6 +22,9 @@ public sealed class HostOptions
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
           --msaa                    4x multisampling (off by default)
+          --window-size WxH         the window's starting size (default 1280x720; never below the minimum)
+          --dev-order N             developer screenshots: a finished game, the truck opened and the first
+                                    customer ordering N dishes (1 or 2) at the serving spot
           --help                    this text
         """;
 
@@ -45,6 +48,13 @@ public sealed class HostOptions
     public bool BenchDay { get; private set; }
 
     public bool Msaa { get; private set; }
+
+    public int? WindowWidth { get; private set; }
+
+    public int? WindowHeight { get; private set; }
+
+    /// <summary>Developer screenshots of the serving spot with an order of this many dishes.</summary>
+    public int? DevOrder { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -119,6 +129,26 @@ public sealed class HostOptions
                 {
                     if (!TrySeconds(Value(), out double s)) return Fail("--quit-after needs a number of seconds (0 or more)", out error);
                     o.QuitAfter = s;
+                    break;
+                }
+                case "--window-size":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts == null || parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+                        return Fail("--window-size needs a size such as 1280x720", out error);
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                case "--dev-order":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int dishes) || dishes < 1 || dishes > 2)
+                        return Fail("--dev-order needs 1 or 2 dishes", out error);
+                    o.DevOrder = dishes;
                     break;
                 }
                 case "--bench-day":
