@@ -1,6 +1,8 @@
 using FoodTruck.Game;
 using FoodTruck.Platform;
+using System.Numerics;
 using FoodTruck.Platform.Device;
+using FoodTruck.Platform.Rendering;
 using FoodTruck.Platform.Storage;
 using FoodTruck.Platform.UI;
 
@@ -16,6 +18,8 @@ public sealed class ServeSpotShot
     private const string SavedGame =
         "{\"Day\":2,\"Money\":1000.0,\"List_feed_back\":[],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0," +
         "\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}";
+
+    private const float FaceHeight = 1.67f;
 
     private readonly int _dishes;
     private bool _opened;
@@ -56,5 +60,16 @@ public sealed class ServeSpotShot
         }
         bubble.CreateItemOrder();
         bubble.time_wait = bubble.time_delta = bubble.list_food_order.Count * UICharacterOrder.PatiencePerDish;
+
+        // Look at the customer's face, as a drag on the look area would turn the view.
+        var fp = gm.first_person_controller;
+        var eye = Camera.Main?.Transform.Position;
+        if (fp?.moveCamUI == null || eye == null) return;
+        var face = customer!.Transform.Position + new Vector3(0, FaceHeight, 0);
+        var to = face - eye.Value;
+        float pitch = MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        float yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
+        float perPixel = fp.mouseSensitivity / 10f;
+        fp.moveCamUI.Delta = new Vector2((yaw - fp.Yaw) / perPixel, -(pitch - fp.Pitch) / perPixel);
     }
 }
