@@ -16,9 +16,13 @@ public static class DesktopHost
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
 
-    /// <summary>The smallest window the HUD is laid out for without its pieces running into each other.</summary>
+    /// <summary>
+    /// The smallest window the HUD is laid out for without its pieces running into each other. The top bar needs a
+    /// width of at least 4/5 of the height, so the least width also grows with the monitor's height.
+    /// </summary>
     public const int MinWidth = 800;
     public const int MinHeight = 600;
+    public const float MinAspect = 0.8f;
 
     /// <summary>While minimised the engine keeps ticking, slowly, with nothing drawn.</summary>
     private const int MinimisedFrameRate = 20;
@@ -40,13 +44,16 @@ public static class DesktopHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(MinWidth, options.WindowWidth ?? StartWidth), Math.Max(MinHeight, options.WindowHeight ?? StartHeight), GameBoot.Title);
+        Raylib.InitWindow(StartWidth, StartHeight, GameBoot.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is a display available?).");
             return 1;
         }
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        int minWidth = Math.Max(MinWidth, (int)MathF.Ceiling(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()) * MinAspect));
+        Raylib.SetWindowMinSize(minWidth, MinHeight);
+        if (options.WindowWidth is int w && options.WindowHeight is int h)
+            Raylib.SetWindowSize(Math.Max(minWidth, w), Math.Max(MinHeight, h));
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // No sound device: the engine keeps its silent output.
