@@ -16,6 +16,14 @@ public static class DesktopHost
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
 
+    /// <summary>
+    /// The smallest window the HUD is laid out for without its pieces running into each other. The top bar needs a
+    /// width of at least 4/5 of the height, so the least width also grows with the monitor's height.
+    /// </summary>
+    public const int MinWidth = 800;
+    public const int MinHeight = 600;
+    public const float MinAspect = 0.8f;
+
     /// <summary>While minimised the engine keeps ticking, slowly, with nothing drawn.</summary>
     private const int MinimisedFrameRate = 20;
 
@@ -29,6 +37,8 @@ public static class DesktopHost
             return 1;
         }
         var log = new DiagnosticLog { Sink = WriteLogLine };
+        var serveSpot = options.DevOrder is int dishes ? new ServeSpotShot(dishes) : null;
+        if (serveSpot != null) ServeSpotShot.PrepareStore(options.DataDirectory, log);
 
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -40,6 +50,10 @@ public static class DesktopHost
             Console.Error.WriteLine("Could not open a window (is a display available?).");
             return 1;
         }
+        int minWidth = Math.Max(MinWidth, (int)MathF.Ceiling(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()) * MinAspect));
+        Raylib.SetWindowMinSize(minWidth, MinHeight);
+        if (options.WindowWidth is int w && options.WindowHeight is int h)
+            Raylib.SetWindowSize(Math.Max(minWidth, w), Math.Max(MinHeight, h));
         Raylib.SetExitKey(KeyboardKey.Null);
 
         // No sound device: the engine keeps its silent output.
@@ -67,7 +81,7 @@ public static class DesktopHost
             UiPainter.IconProvider = icons.Provide;
             UiPainter.Load();
             uiLoaded = true;
-            return Loop(options, engine, renderer, icons, audio);
+            return Loop(options, engine, renderer, icons, audio, serveSpot);
         }
         finally
         {
@@ -81,7 +95,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio)
+    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio, ServeSpotShot? serveSpot)
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
@@ -136,6 +150,7 @@ public static class DesktopHost
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             engine.Frame((float)Math.Min(delta, 0.1));
             devRating?.Tick(engine);
+            serveSpot?.AfterFrame(engine);
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 

@@ -26,6 +26,9 @@ public sealed class HostOptions
           --dev-rating              once the game scene is up, open the rating popup and submit five stars
           --show-popup NAME         once the game scene is up, open a popup to look at it: noads,
                                     not_enough_money or no_free_shelf
+          --window-size WxH         the window's starting size (default 1280x720; never below the minimum)
+          --dev-order N             developer screenshots: a finished game, the truck opened and the first
+                                    customer ordering N dishes (1 or 2) at the serving spot
           --help                    this text
         """;
 
@@ -52,8 +55,15 @@ public sealed class HostOptions
 
     /// <summary>Opens the rating popup and submits five stars once the game scene is up (the review dialog).</summary>
     public bool DevRating { get; private set; }
+
     /// <summary>A popup opened once the game scene is up (looks checks).</summary>
     public string? ShowPopup { get; private set; }
+    public int? WindowWidth { get; private set; }
+
+    public int? WindowHeight { get; private set; }
+
+    /// <summary>Developer screenshots of the serving spot with an order of this many dishes.</summary>
+    public int? DevOrder { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -137,6 +147,26 @@ public sealed class HostOptions
                     o.ShowPopup = Value();
                     if (!PopupPreview.IsKnown(o.ShowPopup)) return Fail("--show-popup needs one of: " + PopupPreview.Names, out error);
                     break;
+                case "--window-size":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts == null || parts.Length != 2
+                        || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) || w < 1 || h < 1)
+                        return Fail("--window-size needs a size such as 1280x720", out error);
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
+                case "--dev-order":
+                {
+                    var v = Value();
+                    if (v == null || !int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int dishes) || dishes < 1 || dishes > 2)
+                        return Fail("--dev-order needs 1 or 2 dishes", out error);
+                    o.DevOrder = dishes;
+                    break;
+                }
                 case "--bench-day":
                     o.BenchDay = true;
                     break;

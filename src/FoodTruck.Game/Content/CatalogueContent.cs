@@ -1,3 +1,5 @@
+using FoodTruck.Game.Content.Models;
+
 namespace FoodTruck.Game.Content;
 
 /// <summary>
@@ -78,9 +80,9 @@ public static class CatalogueContent
         }
 
         manager.list_data_item_upgrade.Clear();
-        manager.list_data_item_upgrade.Add(Upgrade(UpgradeType.Shelf, 150, SpriteShape.Rectangle, Color.FromHex("#B07A45")));
-        manager.list_data_item_upgrade.Add(Upgrade(UpgradeType.Tray, 200, SpriteShape.RoundedRectangle, Color.FromHex("#C9CED6")));
-        manager.list_data_item_upgrade.Add(Upgrade(UpgradeType.Time_cook, 120, SpriteShape.Circle, Color.FromHex("#4FA3E0")));
+        manager.list_data_item_upgrade.Add(Upgrade(UpgradeType.Shelf, 150));
+        manager.list_data_item_upgrade.Add(Upgrade(UpgradeType.Tray, 200));
+        manager.list_data_item_upgrade.Add(Upgrade(UpgradeType.Time_cook, 120));
 
         manager.list_data_level.Clear();
         foreach (var (level, count) in Levels) manager.list_data_level.Add(new BaseDataLevel(level, count));
@@ -91,10 +93,10 @@ public static class CatalogueContent
         foreach (var problem in CatalogueCheck.FindProblems(manager)) Log.Error("Catalogue: " + problem);
     }
 
-    private static DataItemUpgrade Upgrade(UpgradeType type, float price, SpriteShape shape, Color tint) => new()
+    private static DataItemUpgrade Upgrade(UpgradeType type, float price) => new()
     {
         type = type,
-        avatar = new Sprite("icon_upgrade_" + type) { Shape = shape, Tint = tint },
+        avatar = new Sprite("icon_upgrade_" + type) { Model = UpgradeIconModels.Build(type) },
         price_step = price,
     };
 

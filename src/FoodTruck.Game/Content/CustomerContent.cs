@@ -9,8 +9,12 @@ public static class CustomerContent
     /// <summary>The layer the aim looks for customers on.</summary>
     public const string CharacterLayer = "Character";
 
-    /// <summary>Where the bubble's bottom sits above the feet, and how big one bubble unit is in metres.</summary>
-    public const float BubbleHeight = 2.02f;
+    /// <summary>
+    /// Where the bubble's bottom sits above the feet, and how big one bubble unit is in metres. It floats beside the
+    /// head, on the right as seen from the truck, so it is in view wherever the player looking at the customer is.
+    /// </summary>
+    public const float BubbleHeight = 1.3f;
+    public const float BubbleSide = -0.5f;
     public const float BubbleScale = 0.36f;
     public const float BubbleWidth = 1.15f;
 
@@ -79,7 +83,7 @@ public static class CustomerContent
     private static UICharacterOrder BuildBubble(Transform customer)
     {
         var canvas = Canvas.CreateWorld("ui_order", customer, new Vector2(BubbleWidth, 1.4f));
-        canvas.Transform.LocalPosition = new Vector3(0, BubbleHeight, 0);
+        canvas.Transform.LocalPosition = new Vector3(BubbleSide, BubbleHeight, 0);
         canvas.Transform.LocalScale = new Vector3(BubbleScale);
         var root = canvas.Rect;
         root.Pivot = new Vector2(0.5f, 0f);
@@ -98,10 +102,10 @@ public static class CustomerContent
         fillImage.Color = BubbleFill;
         fillImage.CornerRadius = 0.13f;
         fillImage.RaycastTarget = false;
-        // The pointer under the bubble, drawn over the border's lower edge.
+        // The pointer towards the head, drawn over the border's left edge near the foot.
         var tail = RectTransform.Create("tail", fill);
-        tail.AnchorMin = tail.AnchorMax = new Vector2(0.5f, 0f);
-        tail.AnchoredPosition = Vector2.Zero;
+        tail.AnchorMin = tail.AnchorMax = new Vector2(0f, 0f);
+        tail.AnchoredPosition = new Vector2(0f, 0.2f);
         tail.SizeDelta = new Vector2(0.16f, 0.16f);
         tail.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
         var tailImage = tail.GameObject.AddComponent<Image>();

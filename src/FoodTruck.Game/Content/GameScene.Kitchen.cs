@@ -8,12 +8,15 @@ public static partial class GameScene
 {
     public const string PlayerLayer = "Player";
 
-    /// <summary>Where the hands rest and carry, in the camera's space.</summary>
-    public static readonly Vector3 HandLeftRest = new(-0.23f, -0.27f, 0.42f);
+    /// <summary>Where the hands rest and carry, in the camera's space; all of it within <see cref="BodyRadius"/> of the body's axis.</summary>
+    public static readonly Vector3 HandLeftRest = new(-0.23f, -0.27f, 0.39f);
 
-    public static readonly Vector3 HandRightRest = new(0.23f, -0.27f, 0.42f);
-    public static readonly Vector3 HandRightCarry = new(0.16f, -0.2f, 0.45f);
-    public static readonly Vector3 DishHold = new(0, -0.22f, 0.48f);
+    public static readonly Vector3 HandRightRest = new(0.23f, -0.27f, 0.39f);
+    public static readonly Vector3 HandRightCarry = new(0.16f, -0.2f, 0.42f);
+    public static readonly Vector3 DishHold = new(0, -0.22f, 0.45f);
+
+    /// <summary>The body's radius: wide enough that the hands in front of the camera stop short of walls, counter and rack.</summary>
+    public const float BodyRadius = 0.65f;
 
     /// <summary>The pot's badges and cooking bar: one canvas unit is a millimetre.</summary>
     public const float PotUiUnit = 0.001f;
@@ -35,7 +38,7 @@ public static partial class GameScene
         var rb = body.AddComponent<Rigidbody>();
         rb.UseGravity = true;
         var capsule = body.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.3f;
+        capsule.Radius = BodyRadius;
         capsule.Height = 1.8f;
         capsule.Center = new Vector3(0, 0.9f, 0);
 

@@ -57,6 +57,12 @@ public static class DataGameJson
             problem = "the document is null";
             return null;
         }
+        // A number beyond the float range reads as infinity: a game with endless money that could never be saved again.
+        if (!float.IsFinite(data.money))
+        {
+            problem = "the money does not fit a float";
+            return null;
+        }
         Repair(data);
         return data;
     }

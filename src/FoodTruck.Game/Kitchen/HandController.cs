@@ -26,6 +26,10 @@ public sealed class HandController : Behaviour
     private Action<float>? _turnWristAndFree;
     private Action? _free;
 
+    // The item of the running grab (A or C) until its action is called, and what to call if the grab cannot finish.
+    private ItemWorld? _grabbed;
+    private Action? _cancel;
+
     public bool Can_attack
     {
         get => can_attack;
@@ -43,24 +47,66 @@ public sealed class HandController : Behaviour
         _free = () => can_attack = true;
     }
 
+    /// <summary>An item destroyed during its grab ends the grab: its tweens stop silently, so nothing else would.</summary>
+    public override void OnFrame()
+    {
+        if (_grabbed != null && _grabbed.IsDestroyed) CancelGrab();
+    }
+
+    private void BeginGrab(ItemWorld item, Action? cancel)
+    {
+        _grabbed = item;
+        _cancel = cancel;
+    }
+
+    /// <summary>The grab reached its end: the action takes over and nothing is left to cancel.</summary>
+    private void EndGrab(Action? _action)
+    {
+        _grabbed = null;
+        _cancel = null;
+        if (_action == null) return;
+        action = _action;
+        _action();
+    }
+
+    /// <summary>Hands home, lock free and the caller told, as if the press had never been made.</summary>
+    private void CancelGrab()
+    {
+        var cancel = _cancel;
+        _grabbed = null;
+        _cancel = null;
+        StopWrist();
+        HandsHome();
+        can_attack = true;
+        cancel?.Invoke();
+    }
+
     // ---- A: ingredient grab ----
 
     /// <summary>
     /// The right hand reaches the ingredient and lifts it to its carry anchor, then the action runs (the lock stays
-    /// set for it). False, with nothing locked, when the ingredient cannot be carried in one hand.
+    /// set for it). False, with nothing locked, when the ingredient cannot be carried in one hand or the hand is
+    /// missing; if the ingredient is destroyed before the end, the hand comes home, the lock is freed and
+    /// <paramref name="_cancel"/> runs instead of the action.
     /// </summary>
-    public bool CallGrab(ItemIngredient item, Action? _action)
+    public bool CallGrab(ItemIngredient item, Action? _action, Action? _cancel = null)
     {
-        if (!Component.Alive(item) || item.Num_of_hand != 1 || trs_hand_r == null) return false;
+        if (!Component.Alive(item) || item.Num_of_hand != 1 || !Component.Alive(trs_hand_r)) return false;
         StopWrist();
         can_attack = false;
+        BeginGrab(item, _cancel);
         item.CallGrab();
-        var hand = trs_hand_r;
+        var hand = trs_hand_r!;
         hand.SetParent(item.Trs_hand_grab_right ?? item.Transform);
         Tweens.LocalMove(hand, Vector3.Zero, StepSeconds).SetEase(Ease.Linear);
         Tweens.LocalRotate(hand, Quaternion.Identity, StepSeconds).SetEase(Ease.Linear).OnComplete(() =>
         {
-            if (!Component.Alive(item)) return;
+            if (_grabbed != item) return;
+            if (!Component.Alive(item))
+            {
+                CancelGrab();
+                return;
+            }
             hand.SetLocalPose(Vector3.Zero, Quaternion.Identity);
             hand.SetParent(trs_hand_r_par_attack);
             item.Transform.SetParent(hand);
@@ -69,9 +115,9 @@ public sealed class HandController : Behaviour
             Tweens.LocalRotate(hand, Quaternion.Identity, StepSeconds).SetEase(Ease.Linear).OnComplete(() =>
             {
                 hand.LocalScale = Vector3.One;
-                if (_action == null) return;
-                action = _action;
-                _action();
+                if (_grabbed != item) return;
+                if (Component.Alive(item)) EndGrab(_action);
+                else CancelGrab();
             });
         });
         return true;
@@ -97,8 +143,12 @@ public sealed class HandController : Behaviour
     /// <summary>Right hand home, open grip, model back under its anchor, then the wrist turns back and frees the lock.</summary>
     private void ReturnRightHand()
     {
-        if (trs_hand_r == null) return;
-        trs_hand_r.SetParent(trs_hand_r_par_df);
+        if (!Component.Alive(trs_hand_r))
+        {
+            can_attack = true;
+            return;
+        }
+        trs_hand_r!.SetParent(trs_hand_r_par_df);
         Tweens.LocalMove(trs_hand_r, Vector3.Zero, StepSeconds).SetEase(Ease.Linear);
         if (hand_r != null)
         {
@@ -123,16 +173,21 @@ public sealed class HandController : Behaviour
 
     // ---- C: dish grab ----
 
-    /// <summary>Both hands take the dish by its grips and, 0.25 s of real time later, bring it in front; then the action runs.</summary>
-    public void CallGrab(ItemFood item, Action? _action)
+    /// <summary>
+    /// Both hands take the dish by its grips and, 0.25 s of real time later, bring it in front; then the action runs.
+    /// False, with nothing locked, when the dish is gone or a hand is missing; a dish destroyed before the end frees
+    /// the hands and runs <paramref name="_cancel"/> instead of the action.
+    /// </summary>
+    public bool CallGrab(ItemFood item, Action? _action, Action? _cancel = null)
     {
-        if (!Component.Alive(item) || trs_hand_l == null || trs_hand_r == null) return;
+        if (!Component.Alive(item) || !Component.Alive(trs_hand_l) || !Component.Alive(trs_hand_r)) return false;
         StopWrist();
         can_attack = false;
+        BeginGrab(item, _cancel);
         hand_r?.SetPose(HandPose.GrabLarge);
         hand_l?.SetPose(HandPose.GrabLarge);
-        trs_hand_l.SetParent(item.Trs_hand_grab_left ?? item.Transform);
-        trs_hand_r.SetParent(item.Trs_hand_grab_right ?? item.Transform);
+        trs_hand_l!.SetParent(item.Trs_hand_grab_left ?? item.Transform);
+        trs_hand_r!.SetParent(item.Trs_hand_grab_right ?? item.Transform);
         trs_hand_l.LocalRotation = Quaternion.Identity;
         trs_hand_r.LocalRotation = Quaternion.Identity;
         Tweens.LocalMove(trs_hand_l, Vector3.Zero, StepSeconds);
@@ -140,16 +195,18 @@ public sealed class HandController : Behaviour
         item.CallGrab();
         Tweens.DelayedCall(StepSeconds, () =>
         {
-            if (!Component.Alive(item)) return;
+            // Already cancelled (the dish was destroyed and seen by a frame callback first).
+            if (_grabbed != item) return;
+            if (!Component.Alive(item))
+            {
+                CancelGrab();
+                return;
+            }
             item.Transform.SetParent(trs_double_hand_grab_food);
             item.Transform.LocalRotation = Quaternion.Identity;
-            Tweens.LocalMove(item.Transform, Vector3.Zero, StepSeconds).OnComplete(() =>
-            {
-                if (_action == null) return;
-                action = _action;
-                _action();
-            });
+            Tweens.LocalMove(item.Transform, Vector3.Zero, StepSeconds).OnComplete(() => EndGrab(_action));
         });
+        return true;
     }
 
     // ---- D: to the customer ----
@@ -285,15 +342,15 @@ public sealed class HandController : Behaviour
     /// <summary>Both hands back to rest (position linear, rotation default ease), open grip, models at their roots.</summary>
     private void HandsHome()
     {
-        if (trs_hand_r != null)
+        if (Component.Alive(trs_hand_r))
         {
-            trs_hand_r.SetParent(trs_hand_r_par_df);
+            trs_hand_r!.SetParent(trs_hand_r_par_df);
             Tweens.LocalMove(trs_hand_r, Vector3.Zero, StepSeconds).SetEase(Ease.Linear);
             Tweens.LocalRotate(trs_hand_r, Quaternion.Identity, StepSeconds);
         }
-        if (trs_hand_l != null)
+        if (Component.Alive(trs_hand_l))
         {
-            trs_hand_l.SetParent(trs_hand_l_par_df);
+            trs_hand_l!.SetParent(trs_hand_l_par_df);
             Tweens.LocalMove(trs_hand_l, Vector3.Zero, StepSeconds).SetEase(Ease.Linear);
             Tweens.LocalRotate(trs_hand_l, Quaternion.Identity, StepSeconds);
         }

@@ -33,6 +33,7 @@ public sealed class PlayerController : Behaviour
 
     private Action? _throwOnPot;
     private Action? _giveCustomChar;
+    private Action? _cancelCarry;
 
     public bool Can_grab
     {
@@ -74,6 +75,7 @@ public sealed class PlayerController : Behaviour
     {
         _throwOnPot = CallThrowOnPot;
         _giveCustomChar = CallGiveCustomChar;
+        _cancelCarry = CancelCarry;
     }
 
     private bool HandsFree => hand_controller == null || hand_controller.Can_attack;
@@ -381,10 +383,10 @@ public sealed class PlayerController : Behaviour
             if (pot == null || !pot.CanImport(item.Type) || !item.Can_grab) return;
             can_grab = false;
             can_throw = true;
-            bool started = hand_controller == null || hand_controller.CallGrab(item, _throwOnPot);
+            bool started = hand_controller == null || hand_controller.CallGrab(item, _throwOnPot, _cancelCarry);
             if (!started)
             {
-                // Not a one-hand item: nothing is carried.
+                // Not a one-hand item, or no hand to take it: nothing is carried.
                 can_throw = false;
                 can_grab = true;
                 return;
@@ -399,7 +401,13 @@ public sealed class PlayerController : Behaviour
             if (!CheckCustomChar() || !item.Can_grab) return;
             can_grab = false;
             can_throw = true;
-            hand_controller?.CallGrab(item, _giveCustomChar);
+            bool started = hand_controller == null || hand_controller.CallGrab(item, _giveCustomChar, _cancelCarry);
+            if (!started)
+            {
+                can_throw = false;
+                can_grab = true;
+                return;
+            }
             item.DeactiveOutline();
             if (hand_controller == null) CallGiveCustomChar();
             return;
@@ -410,6 +418,15 @@ public sealed class PlayerController : Behaviour
             computer.OpenShop();
             computer.DeactiveOutline();
         }
+    }
+
+    /// <summary>A grab that could not finish (its item was destroyed on the way): nothing is carried any more.</summary>
+    private void CancelCarry()
+    {
+        can_throw = false;
+        can_grab = true;
+        ingredient_current = null;
+        food_current = null;
     }
 
     /// <summary>The end of the ingredient grab: the carried ingredient goes into the kitchen pot.</summary>
@@ -500,10 +517,14 @@ public sealed class PlayerController : Behaviour
                 pot.DeactiveOutline();
                 pot_current = null;
             }
+            else if (hand_controller == null || hand_controller.CallThrow(item))
+            {
+                ingredient_current = null;
+            }
             else
             {
-                hand_controller?.CallThrow(item);
-                ingredient_current = null;
+                // The hand cannot throw it: it is still carried.
+                can_throw = true;
             }
             return;
         }

@@ -73,13 +73,9 @@ public sealed class AudioManager : Behaviour
     /// <summary>Gives the music source a track drawn at random and starts music and ambience.</summary>
     public void PlayMusicBG()
     {
-        // With no track there is nothing to play; the draw below would fail.
-        if (clip_bg.Length == 0)
-        {
-            Log.Info("AudioManager: no music clips, music and ambience stay silent");
-            return;
-        }
-        if (aud_bg != null)
+        // With no track the music stays silent (the draw would fail); the ambience starts all the same.
+        if (clip_bg.Length == 0) Log.Info("AudioManager: no music clips, the music stays silent");
+        else if (aud_bg != null)
         {
             aud_bg.Clip = clip_bg[Rand.Range(0, clip_bg.Length)];
             aud_bg.Play();

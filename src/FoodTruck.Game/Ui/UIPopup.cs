@@ -36,6 +36,7 @@ public abstract class UIPopup : Behaviour
         if (cv_main != null)
         {
             cv_main.Interactable = true;
+            cv_main.BlocksRaycasts = true;
             cv_main.Alpha = 0f;
             _fadeTween = Tweens.Fade(cv_main, 1f, AnimSeconds).SetEase(Ease.OutBack).SetRealTime();
         }
@@ -48,7 +49,7 @@ public abstract class UIPopup : Behaviour
 
     /// <summary>
     /// The close animation. From its start the popup's buttons take no more presses, so a second press during the
-    /// fade cannot act twice.
+    /// fade cannot act twice, and its blocker lets presses through to what is under it.
     /// </summary>
     protected void CloseAnim()
     {
@@ -60,6 +61,7 @@ public abstract class UIPopup : Behaviour
         if (cv_main != null)
         {
             cv_main.Interactable = false;
+            cv_main.BlocksRaycasts = false;
             _hideRoot ??= HideRoot;
             _fadeTween = Tweens.Fade(cv_main, 0f, AnimSeconds).SetEase(Ease.Linear).SetRealTime().OnComplete(_hideRoot);
         }

@@ -66,7 +66,16 @@ public sealed class CatalogueContentTests
 
         Assert.Equal(new[] { UpgradeType.Shelf, UpgradeType.Tray, UpgradeType.Time_cook },
             data.list_data_item_upgrade.ConvertAll(u => u.type));
-        foreach (var upgrade in data.list_data_item_upgrade) Assert.NotEqual(SpriteShape.None, upgrade.avatar!.Shape);
+        // Each upgrade has an icon drawn from a model of its own, like the dishes and ingredients.
+        foreach (var upgrade in data.list_data_item_upgrade)
+        {
+            var model = upgrade.avatar!.Model;
+            Assert.NotNull(model);
+            Assert.False(model.IsLive);
+            var parts = new List<FoodTruck.Platform.Rendering.MeshRenderer>();
+            model.GetComponentsInChildren(parts, true);
+            Assert.True(parts.Count >= 4, upgrade.type + " icon has too few parts");
+        }
     }
 
     [Fact]

@@ -54,6 +54,9 @@ public sealed class DataGameManagerTests
     [InlineData("5")]
     [InlineData("{\"Day\":\"3\"}")]
     [InlineData("{\"Day\":1.5}")]
+    // Valid JSON whose money is beyond the float range: no game with endless money that can never be saved.
+    [InlineData("{\"Day\":4,\"Money\":1e39,\"Is_done_tutorial\":true}")]
+    [InlineData("{\"Day\":4,\"Money\":-1e39,\"Is_done_tutorial\":true}")]
     public void An_unreadable_stored_game_is_logged_and_replaced_by_a_fresh_game_in_memory_only(string stored)
     {
         using var f = DataFixture.Start(stored);

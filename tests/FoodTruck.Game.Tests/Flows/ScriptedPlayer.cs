@@ -31,7 +31,7 @@ internal sealed class ScriptedPlayer
     /// <summary>A point of the look area clear of the HUD's buttons and the tutorial's banners.</summary>
 
     /// <summary>Where the body may stand inside the truck, clear of the counter, rack, stove and desk.</summary>
-    private const float FloorMinX = -0.85f, FloorMaxX = 0.85f, FloorMinZ = -0.2f, FloorMaxZ = 0.35f;
+    private const float FloorMinX = -0.6f, FloorMaxX = 0.57f, FloorMinZ = -0.09f, FloorMaxZ = 0.13f;
 
     private readonly HashSet<CustomCharacterController> _customers = new();
 

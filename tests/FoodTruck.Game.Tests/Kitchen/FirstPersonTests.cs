@@ -151,6 +151,12 @@ public sealed class FirstPersonTests
     public void The_joystick_walks_the_player_and_wins_over_the_keys_while_touched()
     {
         using var k = Inside();
+        // Facing down the truck's length, where the floor leaves room to walk both ways.
+        var spot = new GameObject("spot").Transform;
+        spot.Position = new Vector3(0, 0.45f, 0);
+        spot.Rotation = Euler.FromEuler(0, 90, 0);
+        k.FirstPerson.MoveTo(spot);
+        k.Step(4);
         var rb = k.FirstPerson.GetComponent<Rigidbody>()!;
         var stick = k.FirstPerson.joystick!;
         k.Engine.Input.SetKey(Key.S, true);
@@ -208,7 +214,7 @@ public sealed class FirstPersonTests
         a.Position = new Vector3(-0.6f, 0.45f, 0);
         a.Rotation = Euler.FromEuler(0, 90, 0);
         var b = new GameObject("b").Transform;
-        b.Position = new Vector3(0.6f, 0.45f, -0.2f);
+        b.Position = new Vector3(0.5f, 0.45f, 0);
         b.Rotation = Euler.FromEuler(0, 270, 0);
         Drag(k, LookPoint, new Vector2(0, 100));
         k.Engine.Input.PointerUp(LookPoint);

@@ -107,6 +107,45 @@ public sealed class HandAndActionTests
         Assert.Empty(k.Pot.list_ingredient);
     }
 
+    [Theory]
+    [InlineData("ingredient", "no right hand", 0.0)]
+    [InlineData("dish", "no left hand", 0.0)]
+    [InlineData("dish", "no right hand", 0.0)]
+    [InlineData("ingredient", "destroyed while reached", 0.1)]
+    [InlineData("ingredient", "destroyed while lifted", 0.35)]
+    [InlineData("dish", "destroyed while taken", 0.1)]
+    [InlineData("dish", "destroyed on the way in front", 0.35)]
+    public void A_grab_that_cannot_finish_leaves_nothing_carried_and_the_hands_unlocked(string kind, string how, double after)
+    {
+        using var k = KitchenFixture.Boot();
+        k.Customer(ActionState.order_point, current: true);
+        ItemWorld item = kind == "ingredient" ? k.OnShelf(IngredientType.pumpkin) : k.OnTray(FoodType.pumpkin_soup);
+        if (how == "no right hand") k.Hands.trs_hand_r = null;
+        if (how == "no left hand") k.Hands.trs_hand_l = null;
+        k.AimAt(item, kind == "ingredient" ? FromRoom : FromOverCounter);
+        Assert.True(k.Player.can_grab);
+        k.Gm.CallGrab();
+        if (after > 0)
+        {
+            Assert.True(k.Player.can_throw);
+            k.Run(after);
+            GameObject.Destroy(item.GameObject);
+            k.Step(2);
+        }
+        Assert.True(k.Hands.can_attack, how);
+        Assert.False(k.Player.can_throw, how);
+        Assert.True(k.Player.can_grab, how);
+        // A missing hand leaves the target aimed, as before the press; a destroyed one is no target.
+        if (after > 0) Assert.Null(kind == "ingredient" ? k.Player.ingredient_current : k.Player.food_current);
+        else Assert.Same(item, kind == "ingredient" ? k.Player.ingredient_current : k.Player.food_current);
+        // Nothing went on to the pot or the customer, and nothing is left to fire later.
+        k.Run(1.5);
+        Assert.Empty(k.Pot.list_ingredient);
+        Assert.True(k.Hands.can_attack);
+        Assert.False(k.Player.can_throw);
+        Assert.DoesNotContain(k.Game.Log.ToList(), e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void A_dish_grab_paused_midway_moves_the_dish_under_the_two_hand_anchor_on_real_time_and_on_only_after_the_resume()
     {

@@ -63,7 +63,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void EmptyTrackList_PlaysNothingAndDoesNotThrow()
+    public void EmptyTrackList_LeavesTheMusicSilentButStartsTheAmbience()
     {
         using var engine = new Engine(new EngineOptions { Seed = 1 });
         var manager = Create(start: false);
@@ -72,7 +72,7 @@ public sealed class AudioManagerTests
         engine.Frame(Frame);
 
         Assert.False(manager.aud_bg!.IsPlaying);
-        Assert.False(manager.aud_bird!.IsPlaying);
+        Assert.True(manager.aud_bird!.IsPlaying);
         Assert.True(manager.is_music_active);
     }
 

@@ -47,6 +47,27 @@ public sealed class SettingsAndRatingTests
     }
 
     [Fact]
+    public void A_closing_popup_takes_no_press_but_lets_one_through_to_the_hud_at_once()
+    {
+        using var f = ScreensFixture.Start();
+        Assert.True(f.Click("Canvas/HUD/btn_pause"));
+        Assert.True(f.Settings.IsOpen);
+        Assert.True(f.Click(ScreensFixture.SettingPath + "/btn_close"));
+        f.Run(0.1);
+        // Still fading out: its own buttons are dead, and the press reaches the HUD's pause button under it.
+        Assert.True(f.Settings.obj_main!.ActiveSelf);
+        Assert.False(f.Click(MusicOn));
+        Assert.True(Audio.is_music_active);
+        Assert.True(f.Click("Canvas/HUD/btn_pause"));
+        Assert.True(f.Settings.IsOpen);
+        Assert.True(f.Gm.is_pause);
+        // Open again, it blocks the HUD as before.
+        f.Run(0.3);
+        Assert.True(f.Click(MusicOn));
+        Assert.False(Audio.is_music_active);
+    }
+
+    [Fact]
     public void Opening_after_the_music_was_switched_off_shows_its_off_look()
     {
         using var f = ScreensFixture.Start();

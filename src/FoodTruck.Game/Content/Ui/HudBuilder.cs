@@ -102,14 +102,15 @@ internal static class HudBuilder
 
     private static void BuildCorner(RectTransform hud, UIInforManager infor)
     {
-        var pause = UiKit.RoundButton("btn_pause", hud, UiKit.TopRight, new Vector2(-418, -68), 96, UiStyle.Cream, UiStyle.CreamEdge, () => UIManager.instance?.PauseBtn());
+        // Under the day and clock chip, not beside it: the top row then fits windows down to a 4:5 aspect.
+        var pause = UiKit.RoundButton("btn_pause", hud, UiKit.TopRight, new Vector2(-76, -176), 96, UiStyle.Cream, UiStyle.CreamEdge, () => UIManager.instance?.PauseBtn());
         var pauseFace = UiKit.Face(pause);
         var left = UiKit.Centered("bar_left", pauseFace, UiKit.Center, new Vector2(-11, 0), new Vector2(14, 38));
         UiKit.Paint(left, UiStyle.Ink, 4);
         var right = UiKit.Centered("bar_right", pauseFace, UiKit.Center, new Vector2(11, 0), new Vector2(14, 38));
         UiKit.Paint(right, UiStyle.Ink, 4);
 
-        var recipe = UiKit.RoundButton("btn_recipe", hud, UiKit.TopRight, new Vector2(-110, -300), 160, UiStyle.Sky, UiStyle.SkyEdge, infor.RecipeBtn);
+        var recipe = UiKit.RoundButton("btn_recipe", hud, UiKit.TopRight, new Vector2(-110, -330), 160, UiStyle.Sky, UiStyle.SkyEdge, infor.RecipeBtn);
         var face = UiKit.Face(recipe);
         var glyph = UiKit.Centered("glyph", face, UiKit.Center, new Vector2(0, 16), new Vector2(68));
         BookGlyph(glyph);

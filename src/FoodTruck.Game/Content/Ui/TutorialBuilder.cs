@@ -15,7 +15,7 @@ internal static class TutorialBuilder
 
     // The shelf is an arm's length away: its label is drawn smaller than those seen across the truck.
     private const float ShelfLabelScale = 0.00032f;
-    private const float ShelfLabelHeight = 0.17f;
+    private const float ShelfLabelHeight = 0.12f;
 
     /// <summary>Where the screen markers point inside the other screens.</summary>
     public sealed class Targets
@@ -45,7 +45,8 @@ internal static class TutorialBuilder
         list.Add(Banner(layer, TutorialStep.in_side, "You are in the kitchen. Your first customer is walking up to the counter.", null));
         list.Add(WorldMarker(TutorialStep.in_side, "CUSTOMER", layout.WayPoints[2].Position + new Vector3(0, 2.15f, 0)));
 
-        list.Add(Banner(layer, TutorialStep.read_recipe, "A new order! Read its recipe in the book, then close the book.", ArrowLeftOf(hudRecipe)));
+        // The arrows at the HUD's recipe button step aside while the book they open is up.
+        list.Add(Banner(layer, TutorialStep.read_recipe, "A new order! Read its recipe in the book, then close the book.", HideWhileOpen(ArrowLeftOf(hudRecipe), targets.BookCard)));
         list.Add(BookHint(targets.BookCard, TutorialStep.read_recipe, "Read the recipe, then close the book to start cooking.", ArrowLeftOf(targets.BookClose)));
 
         var shelves = ShelfPoint(layout);
@@ -66,14 +67,15 @@ internal static class TutorialBuilder
         list.Add(Banner(layer, TutorialStep.give_food, "The dish is on the counter. Look at it and tap GRAB to serve it.", ArrowAbove(hudGrab, 150)));
         list.Add(WorldMarker(TutorialStep.give_food, "DISH", layout.Trays[0].Slot.Transform.Position + new Vector3(0, 0.4f, 0)));
 
-        list.Add(Banner(layer, TutorialStep.next_client, "Here is the next customer! Read the new recipe, then close the book.", ArrowLeftOf(hudRecipe)));
+        list.Add(Banner(layer, TutorialStep.next_client, "Here is the next customer! Read the new recipe, then close the book.", HideWhileOpen(ArrowLeftOf(hudRecipe), targets.BookCard)));
         list.Add(BookHint(targets.BookCard, TutorialStep.next_client, "A new dish! Read its recipe, then close the book.", ArrowLeftOf(targets.BookClose)));
 
         list.Add(Banner(layer, TutorialStep.open_shop, "You need more ingredients. Look at the computer and tap SHOP.", ArrowAbove(hudShop, 150)));
         list.Add(WorldMarker(TutorialStep.open_shop, "SHOP", layout.Computer.Transform.Position + new Vector3(0, 0.6f, 0)));
 
         var shop = targets.Shop;
-        list.Add(ShopHint(shop.Card, TutorialStep.open_recipe, "Hold the blue button to see what the order needs.", ArrowLeftOf(shop.RecipeButton)));
+        // Under the hold button: on its left the arrow would cover the first row's ADD button.
+        list.Add(ShopHint(shop.Card, TutorialStep.open_recipe, "Hold the blue button to see what the order needs.", ArrowBelow(shop.RecipeButton)));
         list.Add(ShopHint(shop.Card, TutorialStep.buying, "Add ingredients to the cart, then tap BUY.", ArrowAbove(shop.BuyButton, 110)));
         list.Add(ShopHint(shop.Card, TutorialStep.upgrade, "Well done! Now open the UPGRADES tab.", ArrowBelow(shop.SaleTab)));
         return manager;
@@ -135,6 +137,14 @@ internal static class TutorialBuilder
     /// <summary>An arrow over a control pointing down at it; shown and hidden with its marker, and with the control.</summary>
     private static GameObject? ArrowAbove(RectTransform? target, float height) => Arrow(target, UiKit.TopCenter, new Vector2(0, height * 0.5f + 10), -90, new Vector3(0, 1, 0));
 
+    /// <summary>The arrow's picture hides while the screen that its button opens is showing.</summary>
+    private static GameObject? HideWhileOpen(GameObject? arrow, RectTransform opened)
+    {
+        var bob = arrow?.GetComponent<TutorialBob>();
+        if (bob != null) bob.hide_while_open = opened.GameObject;
+        return arrow;
+    }
+
     private static GameObject? ArrowBelow(RectTransform? target) => Arrow(target, UiKit.BottomCenter, new Vector2(0, -70), 90, new Vector3(0, -1, 0));
 
     private static GameObject? ArrowLeftOf(RectTransform? target) => Arrow(target, PopupKit.Left, new Vector2(-70, 0), 0, new Vector3(-1, 0, 0));
@@ -163,8 +173,9 @@ internal static class TutorialBuilder
         var sum = Vector3.Zero;
         int n = Math.Min(3, layout.Shelves.Length);
         for (int i = 0; i < n; i++) sum += layout.Shelves[i].Slot.Transform.Position;
-        // Just over the upper row's items and in front of the rack, so its label stays below the eye (and the HUD).
-        return (n > 0 ? sum / n : Vector3.Zero) + new Vector3(0, 0.24f, 0.25f);
+        // Just over the upper row's items and in front of the rack, low enough that its label stays in the middle of
+        // the view while the player looks at the items (not up under the HUD's corner buttons).
+        return (n > 0 ? sum / n : Vector3.Zero) + new Vector3(0, 0.12f, 0.3f);
     }
 
     /// <summary>A bright arrow bobbing over a point of the truck, pointing down at it, with a short label.</summary>
