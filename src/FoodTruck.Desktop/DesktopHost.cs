@@ -75,6 +75,7 @@ public static class DesktopHost
                     RemoteConfigFile = options.RemoteConfigFile,
                     AudioOutput = audio,
                     Log = log,
+                    AutoAnswerDialogs = options.AnswerDialogs || options.BenchFrames != null || options.DevOrder != null || options.ShowPopup != null,
                 });
             renderer = new SceneRenderer();
             icons = new IconCache(renderer);

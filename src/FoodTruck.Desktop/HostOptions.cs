@@ -23,6 +23,8 @@ public sealed class HostOptions
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
           --msaa                    4x multisampling (off by default)
+          --answer-dialogs          the simulated system dialogs (notification permission, review, login) answer
+                                    themselves; implied by --bench-frames, --dev-order and --show-popup
           --dev-rating              once the game scene is up, open the rating popup and submit five stars
           --show-popup NAME         once the game scene is up, open a popup to look at it: noads,
                                     not_enough_money or no_free_shelf
@@ -52,6 +54,9 @@ public sealed class HostOptions
     public bool BenchDay { get; private set; }
 
     public bool Msaa { get; private set; }
+
+    /// <summary>The simulated system dialogs answer themselves (benchmarks and scripted screenshots).</summary>
+    public bool AnswerDialogs { get; private set; }
 
     /// <summary>Opens the rating popup and submits five stars once the game scene is up (the review dialog).</summary>
     public bool DevRating { get; private set; }
@@ -101,6 +106,9 @@ public sealed class HostOptions
                     break;
                 case "--msaa":
                     o.Msaa = true;
+                    break;
+                case "--answer-dialogs":
+                    o.AnswerDialogs = true;
                     break;
                 case "--dev-rating":
                     o.DevRating = true;
