@@ -59,6 +59,7 @@ public static class DesktopHost
                     Seed = options.Seed ?? Environment.TickCount,
                     Online = options.Online,
                     RemoteConfigFile = options.RemoteConfigFile,
+                    AdUnitsFile = options.AdsFile,
                     AudioOutput = audio,
                     Log = log,
                 });

@@ -22,6 +22,9 @@ public sealed class HeadlessOptions
 
     /// <summary>The scene to boot into; null boots scene 0 as the desktop does.</summary>
     public int? FirstScene { get; init; }
+
+    /// <summary>Replaces the shipped ad unit table of the simulated ad SDKs.</summary>
+    public FoodTruck.Platform.Services.AdSimulation.AdUnitTable? AdUnits { get; init; }
 }
 
 /// <summary>The game with no window: the same boot as the desktop, a silent output and a manual clock.</summary>
@@ -72,6 +75,7 @@ public sealed class HeadlessGame : IDisposable
             StartLocalTime = options.StartLocalTime,
             StrictErrors = options.StrictErrors,
             FirstScene = options.FirstScene,
+            AdUnits = options.AdUnits,
         });
         return new HeadlessGame(engine, dir, owned);
     }
