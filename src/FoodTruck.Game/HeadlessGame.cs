@@ -23,7 +23,10 @@ public sealed class HeadlessOptions
     /// <summary>The scene to boot into; null boots scene 0 as the desktop does.</summary>
     public int? FirstScene { get; init; }
 
-    /// <summary>Replaces the shipped ad unit table of the simulated ad SDKs.</summary>
+    /// <summary>
+    /// The simulated ad SDKs' unit table. Null gives a table where no ad fills: with no player to close a full-screen
+    /// ad, a headless run would stay held under the first one (pass the shipped table to see ads).
+    /// </summary>
     public FoodTruck.Platform.Services.AdSimulation.AdUnitTable? AdUnits { get; init; }
 }
 
@@ -75,7 +78,7 @@ public sealed class HeadlessGame : IDisposable
             StartLocalTime = options.StartLocalTime,
             StrictErrors = options.StrictErrors,
             FirstScene = options.FirstScene,
-            AdUnits = options.AdUnits,
+            AdUnits = options.AdUnits ?? FoodTruck.Platform.Services.AdSimulation.AdUnitTable.NoFill(),
         });
         return new HeadlessGame(engine, dir, owned);
     }

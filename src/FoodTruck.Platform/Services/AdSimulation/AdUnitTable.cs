@@ -38,6 +38,9 @@ public sealed class AdUnitTable
     /// <summary>Every unit fills after half a second; what a run gets when no table is readable.</summary>
     public static AdUnitTable BuiltIn() => new();
 
+    /// <summary>No unit ever fills: a machine without ad inventory.</summary>
+    public static AdUnitTable NoFill() => new() { Default = new AdUnitProfile { Fill = 0 } };
+
     /// <summary>Reads a table; throws <see cref="JsonException"/> on unreadable text, and gives the built-in table for the literal null.</summary>
     public static AdUnitTable Parse(string text)
     {
