@@ -86,6 +86,7 @@ public static class DesktopHost
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
+        var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : null;
         double? benchFrom = null;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
@@ -134,6 +135,7 @@ public static class DesktopHost
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             engine.Frame((float)Math.Min(delta, 0.1));
+            forcedAd?.Tick(engine);
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 

@@ -13,6 +13,8 @@ public sealed class HostOptions
                                     or ~/.local/share/foodtruck)
           --remote-config FILE      the remote configuration's server document (JSON)
           --ads FILE                the simulated ad SDKs' ad unit table (JSON), replacing the shipped one
+          --force-ad KIND           developer aid: close the start-up app-open ad, then show an "interstitial"
+                                    or a "rewarded" ad 3 s into the game scene ("banner" only closes the app-open)
           --seed N                  seed of the game's random source (default: from the clock)
           --online, --offline       force network reachability (default: ask the machine)
           --screenshot FILE         write a PNG of the window after --screenshot-after seconds, then quit
@@ -32,6 +34,9 @@ public sealed class HostOptions
 
     /// <summary>The simulated ad SDKs' unit table replacing the shipped one.</summary>
     public string? AdsFile { get; private set; }
+
+    /// <summary>The --force-ad developer aid's kind of ad.</summary>
+    public string? ForceAd { get; private set; }
 
     public int? Seed { get; private set; }
 
@@ -101,6 +106,10 @@ public sealed class HostOptions
                 case "--ads":
                     o.AdsFile = Value();
                     if (string.IsNullOrWhiteSpace(o.AdsFile)) return Fail("--ads needs a file", out error);
+                    break;
+                case "--force-ad":
+                    o.ForceAd = Value();
+                    if (o.ForceAd == null || !DevTools.ForcedAd.IsKnown(o.ForceAd)) return Fail("--force-ad needs interstitial, rewarded or banner", out error);
                     break;
                 case "--screenshot":
                     o.ScreenshotFile = Value();
