@@ -73,6 +73,7 @@ public static class DesktopHost
                     Seed = options.Seed ?? Environment.TickCount,
                     Online = options.Online,
                     RemoteConfigFile = options.RemoteConfigFile,
+                    AdUnitsFile = options.AdsFile,
                     AudioOutput = audio,
                     Log = log,
                     AutoAnswerDialogs = options.AnswerDialogs || options.BenchFrames != null || options.DevOrder != null || options.ShowPopup != null,
@@ -101,6 +102,7 @@ public static class DesktopHost
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
         var devRating = options.DevRating ? new DevRating() : null;
+        var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : null;
         double? benchFrom = null;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
@@ -152,6 +154,7 @@ public static class DesktopHost
             engine.Frame((float)Math.Min(delta, 0.1));
             devRating?.Tick(engine);
             serveSpot?.AfterFrame(engine);
+            forcedAd?.Tick(engine);
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 

@@ -13,6 +13,9 @@ public sealed class HostOptions
           --data-dir DIR            where the settings file lives (default: $XDG_DATA_HOME/foodtruck
                                     or ~/.local/share/foodtruck)
           --remote-config FILE      the remote configuration's server document (JSON)
+          --ads FILE                the simulated ad SDKs' ad unit table (JSON), replacing the shipped one
+          --force-ad KIND           developer aid: close the start-up app-open ad, then show an "interstitial"
+                                    or a "rewarded" ad 3 s into the game scene ("banner" only closes the app-open)
           --seed N                  seed of the game's random source (default: from the clock)
           --online, --offline       force network reachability (default: ask the machine)
           --screenshot FILE         write a PNG of the window after --screenshot-after seconds, then quit
@@ -37,6 +40,12 @@ public sealed class HostOptions
     public string DataDirectory { get; private set; } = "";
 
     public string? RemoteConfigFile { get; private set; }
+
+    /// <summary>The simulated ad SDKs' unit table replacing the shipped one.</summary>
+    public string? AdsFile { get; private set; }
+
+    /// <summary>The --force-ad developer aid's kind of ad.</summary>
+    public string? ForceAd { get; private set; }
 
     public int? Seed { get; private set; }
 
@@ -123,6 +132,14 @@ public sealed class HostOptions
                 case "--remote-config":
                     o.RemoteConfigFile = Value();
                     if (string.IsNullOrWhiteSpace(o.RemoteConfigFile)) return Fail("--remote-config needs a file", out error);
+                    break;
+                case "--ads":
+                    o.AdsFile = Value();
+                    if (string.IsNullOrWhiteSpace(o.AdsFile)) return Fail("--ads needs a file", out error);
+                    break;
+                case "--force-ad":
+                    o.ForceAd = Value();
+                    if (o.ForceAd == null || !DevTools.ForcedAd.IsKnown(o.ForceAd)) return Fail("--force-ad needs interstitial, rewarded or banner", out error);
                     break;
                 case "--screenshot":
                     o.ScreenshotFile = Value();

@@ -27,6 +27,12 @@ public sealed class BootOptions
 
     /// <summary>The scene to boot into; null boots the game's first scene.</summary>
     public int? FirstScene { get; init; }
+
+    /// <summary>The simulated ad SDKs' unit table; null reads <see cref="AdUnitsFile"/>.</summary>
+    public FoodTruck.Platform.Services.AdSimulation.AdUnitTable? AdUnits { get; init; }
+
+    /// <summary>A unit table file replacing the shipped one; null reads the shipped file.</summary>
+    public string? AdUnitsFile { get; init; }
 }
 
 /// <summary>Builds the engine, registers the scenes and loads the first one, the same way for every host.</summary>
@@ -54,6 +60,7 @@ public static class GameBoot
         FoodTruck.Platform.Services.Analytics.SimulatedAnalytics.Register(engine);
         engine.Services.Set<FoodTruck.Platform.Services.RemoteConfig.IRemoteConfigService>(RemoteConfigContent.CreateService(options.RemoteConfigFile));
         DeviceContent.Register(engine, options.AutoAnswerDialogs);
+        AdsContent.RegisterServices(engine, options.AdUnits, options.AdUnitsFile, options.Seed);
         GameScenes.Register(engine, options);
         engine.Scenes.LoadNow(options.FirstScene ?? FirstScene);
         return engine;

@@ -25,6 +25,12 @@ public sealed class HeadlessOptions
 
     /// <summary>The scene to boot into; null boots scene 0 as the desktop does.</summary>
     public int? FirstScene { get; init; }
+
+    /// <summary>
+    /// The simulated ad SDKs' unit table. Null gives a table where no ad fills: with no player to close a full-screen
+    /// ad, a headless run would stay held under the first one (pass the shipped table to see ads).
+    /// </summary>
+    public FoodTruck.Platform.Services.AdSimulation.AdUnitTable? AdUnits { get; init; }
 }
 
 /// <summary>The game with no window: the same boot as the desktop, a silent output and a manual clock.</summary>
@@ -76,6 +82,7 @@ public sealed class HeadlessGame : IDisposable
             StrictErrors = options.StrictErrors,
             FirstScene = options.FirstScene,
             AutoAnswerDialogs = options.AutoAnswerDialogs,
+            AdUnits = options.AdUnits ?? FoodTruck.Platform.Services.AdSimulation.AdUnitTable.NoFill(),
         });
         return new HeadlessGame(engine, dir, owned);
     }

@@ -18,6 +18,7 @@ public static class PersistentServices
             var data = new GameObject("DataGameManager").AddComponent<DataGameManager>();
             CatalogueContent.Fill(data);
         }
+        AdsContent.EnsureFrontLayer();
         Ui.AdsPanelBuilder.Ensure();
         if (!Component.Alive(AudioManager.instance))
         {

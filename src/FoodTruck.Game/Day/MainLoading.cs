@@ -39,7 +39,11 @@ public sealed class MainLoading : Behaviour
             yield return null;
         }
         StartRoutine(LoadScene(Content.SceneIndex.Start));
-        // The placement rules, the banner and the app-open offer start here once the ads exist.
+        var ads = AdsManager.instance;
+        if (ads == null) yield break;
+        ads.Init();
+        ads.ShowBanner();
+        ads.ShowOpenAds(AdsManager.AddButton.openAds);
     }
 
     private static IEnumerator LoadScene(int index)

@@ -53,6 +53,14 @@ public sealed class FirebaseManager : Behaviour
     public void LogEventTutorial(TutorialStep step) =>
         GameAnalytics.LogEvent("Tutorial_step_complete", "step_name", step.ToString());
 
+    /// <summary>"ads_status" of an interstitial request that passed every placement gate.</summary>
+    public void LogEventAdsStatus(AdsManager.AddButton ads_pos, bool have_ads) =>
+        LogAdsStatus(ads_pos.ToString(), AdsManager.AdsType.inter, have_ads);
+
+    /// <summary>"ads_status" of a rewarded request.</summary>
+    public void LogEventAdsStatus(AdsManager.AdsPosRw ads_pos, bool have_ads) =>
+        LogAdsStatus(ads_pos.ToString(), AdsManager.AdsType.rewarded, have_ads);
+
     public void LogEventDayStart() => LogDay("Day_all_start");
 
     public void LogEventDayComplete() => LogDay("Day_all_complete");
@@ -87,6 +95,16 @@ public sealed class FirebaseManager : Behaviour
 
     /// <summary>A running total as sent: at most seven significant digits, invariant.</summary>
     public static string FormatTotal(float total) => total.ToString("G7", CultureInfo.InvariantCulture);
+
+    private static void LogAdsStatus(string position, AdsManager.AdsType type, bool haveAds) =>
+        GameAnalytics.LogEvent("ads_status",
+            new AnalyticsParameter("position_ads", position),
+            new AnalyticsParameter("ads_type", type.ToString()),
+            new AnalyticsParameter("internets", IsConnectedToInternet() ? "True" : "False"),
+            new AnalyticsParameter("ads_status", haveAds ? "True" : "False"));
+
+    // Connectivity at the moment of the event; the one place that asks.
+    private static bool IsConnectedToInternet() => NetworkCheck.IsConnectedToInternet();
 
     private static void LogTimeplay(string mark) => GameAnalytics.LogEvent("Timeplay", "Time", mark);
 

@@ -16,7 +16,7 @@ public sealed class InitRemoteZintAds : Behaviour
 
     internal const string RemoteTimeoutMessage = "InitRemoteZintAds: remote configuration not ready after 10 s, going on";
     internal const string OpenAdsTimeoutMessage = "InitRemoteZintAds: first app-open ad not done after 5 s, going on";
-    internal const string AdsInitGap = "InitRemoteZintAds: no ads front layer yet, Init skipped";
+    internal const string AdsInitGap = "InitRemoteZintAds: no ads front layer, Init skipped";
 
     public RemoteConfigController? remoteConfigController;
     public bool isWaitLoadOpenAds;
@@ -98,14 +98,19 @@ public sealed class InitRemoteZintAds : Behaviour
         if (!remote!.IsFetch && remote.isFetching) remote.Reinit();
     }
 
-    // The ads front layer is not built yet: this is where its Init runs, with the remote values in force.
-    // Returns whether a front layer was started (only then is there a first app-open load to wait for).
+    // The ads front layer's Init, with the remote values in force. Returns whether a front layer was started
+    // (only then is there a first app-open load to wait for).
     private static bool InitAdsFrontLayer()
     {
-        Log.Info(AdsInitGap);
-        return false;
+        var front = AdsControl.Instance;
+        if (!Alive(front))
+        {
+            Log.Info(AdsInitGap);
+            return false;
+        }
+        front!.Init();
+        return true;
     }
 
-    // The front layer's isLoadOpenAdsDone, read once it exists.
-    private static bool IsLoadOpenAdsDone() => true;
+    private static bool IsLoadOpenAdsDone() => !Alive(AdsControl.Instance) || AdsControl.Instance!.isLoadOpenAdsDone;
 }

@@ -18,9 +18,9 @@ public sealed class RemoteConfigController : Behaviour
     public const string KeyAdsConfig = "ads_config";
     public const string KeyCountShowNoads = "count_show_noads";
 
-    /// <summary>Where the ads front layer would be reached; logged until it exists.</summary>
-    internal const string AdsReInitAllDataGap = "RemoteConfigController: no ads front layer yet, ReInitAllData skipped";
-    internal const string AdsCheckOnPauseGap = "RemoteConfigController: no ads front layer yet, CheckOnPause skipped";
+    /// <summary>Logged when there is no ads front layer to reach.</summary>
+    internal const string AdsReInitAllDataGap = "RemoteConfigController: no ads front layer, ReInitAllData skipped";
+    internal const string AdsCheckOnPauseGap = "RemoteConfigController: no ads front layer, CheckOnPause skipped";
 
     public static RemoteConfigController? instance;
 
@@ -310,12 +310,18 @@ public sealed class RemoteConfigController : Behaviour
         return service;
     }
 
-    // The ads front layer is not built yet; these are the two places that reach it.
+    // The two places that reach the ads front layer.
     private static void CallAdsReInitAllData(string data)
     {
-        _ = data;
-        Log.Info(AdsReInitAllDataGap);
+        var front = AdsControl.Instance;
+        if (Alive(front)) front!.ReInitAllData(data);
+        else Log.Info(AdsReInitAllDataGap);
     }
 
-    private static void CallAdsCheckOnPause() => Log.Info(AdsCheckOnPauseGap);
+    private static void CallAdsCheckOnPause()
+    {
+        var front = AdsControl.Instance;
+        if (Alive(front)) front!.CheckOnPause();
+        else Log.Info(AdsCheckOnPauseGap);
+    }
 }

@@ -216,8 +216,11 @@ public sealed class PlayedDaysTests
                 p.Run(1);
                 Assert.Equal(0f, gm.elapsed_real_time);
                 p.Press(ScriptedPlayer.BookClose);
+                // Closing the book asks for an interstitial, which may bring the no-ads offer.
+                p.Run(0.1);
+                while (p.AnswerPopup()) { }
             }
-            Assert.False(gm.is_pause);
+            if (gm.is_pause) Assert.Fail("paused after the next day: " + p.State());
         }
 
         Assert.True(data.GetMoney() > 1500f, "money " + data.GetMoney());

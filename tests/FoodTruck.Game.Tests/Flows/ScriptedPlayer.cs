@@ -26,6 +26,7 @@ internal sealed class ScriptedPlayer
     public const string SaleTab = ShopCard + "/face/btn_tab_sale";
     public const string NextDay = "Canvas/Popups/UIEndGame/Card/btn_next_day";
     public const string LevelContinue = "Canvas/Popups/UILevelUp/Card/btn_continue";
+    public const string NoAdsClose = "Canvas/Popups/noads/ui_noads/card/btn_close";
     public const string RatingSubmit = "Canvas/Popups/rating/ui_rating/card/face/btn_submit";
 
     /// <summary>A point of the look area clear of the HUD's buttons and the tutorial's banners.</summary>
@@ -146,6 +147,9 @@ internal sealed class ScriptedPlayer
         foreach (var p in all)
             if (p != null && p.obj_main != null && p.obj_main.ActiveSelf)
                 s += ", " + p.GetType().Name + (p.IsOpen ? " open" : p.IsClosing ? " closing" : " shown");
+        if (hub.ui_noads_manager is { IsOpen: true }) s += ", UINoAdsManager open";
+        if (hub.ui_not_enough_slot_shelf is { IsOpen: true }) s += ", UINotEnoughSlotShelf open";
+        if (hub.ui_not_enough_money_manager is { IsOpen: true }) s += ", UINotEnoughMoneyManager open";
         return s;
     }
 
@@ -504,6 +508,14 @@ internal sealed class ScriptedPlayer
         if (hub.ui_recipe_manager is { IsOpen: true } book) return Answer(book, BookClose);
         if (hub.ui_rating_manager is { IsOpen: true } rating) return Answer(rating, RatingSubmit);
         if (hub.ui_level_up is { IsOpen: true } levelUp) return Answer(levelUp, LevelContinue);
+        if (hub.ui_noads_manager is { IsOpen: true } offer)
+        {
+            // The no-ads offer opens after enough interstitial requests; the player declines it.
+            Run(0.3);
+            Press(NoAdsClose, 6);
+            Await(() => !offer.IsOpen && !Gm.is_pause, 3, "the no-ads offer to close", answerPopups: false);
+            return true;
+        }
         return false;
     }
 

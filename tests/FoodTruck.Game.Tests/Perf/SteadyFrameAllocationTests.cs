@@ -1,14 +1,19 @@
 using FoodTruck.Game;
+using FoodTruck.Platform.Services.AdSimulation;
 
 namespace FoodTruck.Game.Tests.Perf;
 
 [Collection("Engine")]
 public sealed class SteadyFrameAllocationTests
 {
+    // Ad SDKs that have not finished starting: no load retries fall into the measured frames (the ads' own steady
+    // frame is measured with its loads done, in the ads tests).
+    private static HeadlessOptions QuietAds() => new() { AdUnits = new AdUnitTable { MediationInitLatency = 1e6, AdNetworkInitLatency = 1e6 } };
+
     [Fact]
     public void A_steady_frame_of_the_game_scene_allocates_nothing()
     {
-        using var game = TestBoot.InGame();
+        using var game = TestBoot.InGame(QuietAds());
         // Let start callbacks, first layouts and the scene-start delays settle.
         game.Run(3);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -20,7 +25,7 @@ public sealed class SteadyFrameAllocationTests
     [Fact]
     public void A_steady_frame_of_a_running_day_with_customers_waiting_allocates_nothing()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(QuietAds());
         game.Store.SetString(DataGameManager.KeyDataGame,
             "{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}");
         game.Store.SetInt("Is_rate", 1);

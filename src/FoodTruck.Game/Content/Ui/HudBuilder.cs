@@ -10,6 +10,9 @@ internal static class HudBuilder
 {
     public const string HudName = "HUD";
 
+    /// <summary>The top-right items sit below the ad banner strip (its height and margins, in reference units).</summary>
+    public const float BannerBand = 116;
+
     public sealed class Parts
     {
         public required RectTransform Hud { get; init; }
@@ -76,7 +79,7 @@ internal static class HudBuilder
         infor.level_txt = UiKit.LabelAt("level_txt", level, "Level 1", UiStyle.HudSmallFont + 2, UiStyle.White, new Vector2(0.5f, 1), new Vector2(0, -26), new Vector2(290, 40), TextAnchor.MiddleLeft, bold: true);
         infor.slider_level = BuildSlider(level);
 
-        var day = Chip("day", hud, UiKit.TopRight, new Vector2(-28, -24), new Vector2(330, 88));
+        var day = Chip("day", hud, UiKit.TopRight, new Vector2(-28, -24 - BannerBand), new Vector2(330, 88));
         infor.day_txt = UiKit.LabelAt("day_txt", day, "DAY 1", UiStyle.HudSmallFont + 2, UiStyle.Sunny, new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(140, 60), TextAnchor.MiddleCenter, bold: true);
         var divider = UiKit.Centered("divider", day, new Vector2(0, 0.5f), new Vector2(166, 0), new Vector2(4, 52));
         UiKit.Paint(divider, UiStyle.White.WithAlpha(0.25f), 2);
@@ -103,14 +106,14 @@ internal static class HudBuilder
     private static void BuildCorner(RectTransform hud, UIInforManager infor)
     {
         // Under the day and clock chip, not beside it: the top row then fits windows down to a 4:5 aspect.
-        var pause = UiKit.RoundButton("btn_pause", hud, UiKit.TopRight, new Vector2(-76, -176), 96, UiStyle.Cream, UiStyle.CreamEdge, () => UIManager.instance?.PauseBtn());
+        var pause = UiKit.RoundButton("btn_pause", hud, UiKit.TopRight, new Vector2(-76, -176 - BannerBand), 96, UiStyle.Cream, UiStyle.CreamEdge, () => UIManager.instance?.PauseBtn());
         var pauseFace = UiKit.Face(pause);
         var left = UiKit.Centered("bar_left", pauseFace, UiKit.Center, new Vector2(-11, 0), new Vector2(14, 38));
         UiKit.Paint(left, UiStyle.Ink, 4);
         var right = UiKit.Centered("bar_right", pauseFace, UiKit.Center, new Vector2(11, 0), new Vector2(14, 38));
         UiKit.Paint(right, UiStyle.Ink, 4);
 
-        var recipe = UiKit.RoundButton("btn_recipe", hud, UiKit.TopRight, new Vector2(-110, -330), 160, UiStyle.Sky, UiStyle.SkyEdge, infor.RecipeBtn);
+        var recipe = UiKit.RoundButton("btn_recipe", hud, UiKit.TopRight, new Vector2(-110, -330 - BannerBand), 160, UiStyle.Sky, UiStyle.SkyEdge, infor.RecipeBtn);
         var face = UiKit.Face(recipe);
         var glyph = UiKit.Centered("glyph", face, UiKit.Center, new Vector2(0, 16), new Vector2(68));
         BookGlyph(glyph);

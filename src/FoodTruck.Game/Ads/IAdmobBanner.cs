@@ -1,0 +1,13 @@
+namespace FoodTruck.Game;
+
+/// <summary>The ad network banner, as the front layer and the back ends call it; show and hide are safe before any banner exists.</summary>
+public interface IAdmobBanner
+{
+    void Init(string? id);
+
+    void LoadBannerAdMob();
+
+    void ShowAdmobBanner();
+
+    void HiddenAdmobBanner();
+}

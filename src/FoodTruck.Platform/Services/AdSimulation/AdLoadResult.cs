@@ -1,0 +1,7 @@
+namespace FoodTruck.Platform.Services.AdSimulation;
+
+/// <summary>The answer to one simulated load: filled with a value, or an error code's name.</summary>
+public readonly record struct AdLoadResult(bool Filled, double Value, string Network, string ErrorCode)
+{
+    public const string InvalidAdUnit = "InvalidAdUnit";
+}

@@ -1,0 +1,9 @@
+namespace FoodTruck.Platform.Services.Mediation;
+
+/// <summary>Where the mediation SDK places the user for consent.</summary>
+public enum ConsentGeography
+{
+    Unknown,
+    Gdpr,
+    Others,
+}

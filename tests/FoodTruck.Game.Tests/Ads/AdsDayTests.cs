@@ -1,0 +1,89 @@
+using FoodTruck.Game.Content;
+using FoodTruck.Platform.Services.AdSimulation;
+using FoodTruck.Platform.Services.Mediation;
+
+namespace FoodTruck.Game.Tests.Ads;
+
+/// <summary>The ads in the real game, booted from the loading scene with the shipped content and a table where every unit fills.</summary>
+[Collection("Engine")]
+public sealed class AdsDayTests
+{
+    private const string ReturningSave =
+        "{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}";
+
+    private static AdUnitTable AllFill() => AdUnitTable.Parse("""{"MediationInitLatency":0.3,"Default":{"Fill":1,"Latency":0.3,"Value":0.004,"RewardSeconds":3}}""");
+
+    private static HeadlessGame Boot()
+    {
+        var game = HeadlessGame.Start(new HeadlessOptions { AdUnits = AllFill() });
+        game.Store.SetString(DataGameManager.KeyDataGame, ReturningSave);
+        game.Store.SetInt("Is_rate", 1);
+        return game;
+    }
+
+    private static SimulatedMediationSdk Sdk(HeadlessGame game) => (SimulatedMediationSdk)game.Engine.Services.Get<IMediationSdk>()!;
+
+    [Fact]
+    public void An_interstitial_at_a_placement_holds_the_day_and_a_rewarded_ad_pays_its_reward_exactly_once()
+    {
+        using var game = Boot();
+        var sdk = Sdk(game);
+        // The app-open ad at the end of loading: closed as a player would once its button works.
+        Assert.True(game.RunUntil(() => sdk.Simulator.TopScreen != null, 30));
+        Assert.Equal(AdFormat.AppOpen, sdk.Simulator.TopScreen!.Format);
+        game.Run(1.6);
+        Assert.True(game.Click("ad_med-appopen/card/buttons/btn_close"));
+        Assert.True(game.RunUntil(() => GameManager.instance != null && game.Engine.Clock.Time > 31, 60));
+        Assert.True(sdk.IsBannerShown("med-banner"));
+        Assert.True(sdk.BannerStrip("med-banner")!.IsShown);
+
+        Assert.True(game.Click("Canvas/HUD/btn_open_truck"));
+        var screen = sdk.Simulator.TopScreen;
+        Assert.NotNull(screen);
+        Assert.Equal(AdFormat.Interstitial, screen!.Format);
+        Assert.True(AdsControl.Instance!.IsBlockActive);
+        game.Step();
+        var gm = GameManager.instance!;
+        float dayClock = gm.elapsed_real_time;
+        double gameTime = game.Engine.Clock.Time;
+        game.Run(5);
+        Assert.Equal(dayClock, gm.elapsed_real_time);
+        Assert.Equal(gameTime, game.Engine.Clock.Time);
+        screen.Close();
+        game.Step();
+        Assert.False(AdsControl.Instance.IsBlockActive);
+        game.Run(3);
+        Assert.True(gm.is_play_game);
+        Assert.True(gm.elapsed_real_time > dayClock);
+
+        Assert.True(game.RunUntil(() => AdsControl.Instance.CheckRW(), 10));
+        int paid = 0;
+        AdsManager.instance!.ShowReward(() => paid++, AdsManager.AdsPosRw.home_coin);
+        var rewarded = sdk.Simulator.TopScreen!;
+        Assert.Equal(AdFormat.Rewarded, rewarded.Format);
+        game.Run(3.1);
+        Assert.Equal(0, paid);
+        rewarded.Close();
+        game.Step(3);
+        Assert.Equal(1, paid);
+        game.Run(5);
+        Assert.Equal(1, paid);
+        Assert.Single(game.Journal.Find("Mediation", "reward"));
+    }
+
+    [Fact]
+    public void A_steady_frame_with_the_banner_shown_and_no_load_in_flight_allocates_nothing()
+    {
+        using var game = Boot();
+        var sdk = Sdk(game);
+        Assert.True(game.RunUntil(() => sdk.Simulator.TopScreen != null, 30));
+        sdk.Simulator.TopScreen!.Close();
+        Assert.True(game.RunUntil(() => GameManager.instance != null, 30));
+        game.Run(3);
+        Assert.True(sdk.BannerStrip("med-banner")!.IsShown);
+        Assert.Equal(0, game.Engine.ServiceQueue.Pending);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
