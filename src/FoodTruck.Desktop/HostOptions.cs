@@ -10,7 +10,8 @@ public sealed class HostOptions
         Usage: FoodTruck.Desktop [options]
 
           --data-dir DIR            where the settings file lives (default: $XDG_DATA_HOME/foodtruck
-                                    or ~/.local/share/foodtruck)
+                                    or ~/.local/share/foodtruck); one running game per folder: a second
+                                    one says so and quits (exit code 3) without writing
           --remote-config FILE      the remote configuration's server document (JSON)
           --seed N                  seed of the game's random source (default: from the clock)
           --online, --offline       force network reachability (default: ask the machine)
