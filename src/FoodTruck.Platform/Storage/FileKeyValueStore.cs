@@ -68,7 +68,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
     public bool FolderInUse => _lock.InUseElsewhere;
 
     /// <summary>The copies of damaged files set aside by this run, oldest first.</summary>
-    public List<string> SetAside { get; } = new();
+    public List<string> AsideCopies { get; } = new();
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -149,7 +149,7 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
                 "Progress cannot be saved: the damaged settings file could not be set aside.");
             return;
         }
-        SetAside.Add(aside!);
+        AsideCopies.Add(aside!);
         if (nothingSalvaged)
         {
             _values.Clear();
