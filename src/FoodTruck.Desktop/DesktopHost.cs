@@ -6,6 +6,7 @@ using FoodTruck.Desktop.Ui;
 using FoodTruck.Game;
 using FoodTruck.Platform;
 using FoodTruck.Platform.Device;
+using FoodTruck.Platform.Storage;
 using Raylib_cs;
 
 namespace FoodTruck.Desktop;
@@ -27,9 +28,18 @@ public static class DesktopHost
     /// <summary>While minimised the engine keeps ticking, slowly, with nothing drawn.</summary>
     private const int MinimisedFrameRate = 20;
 
+    /// <summary>The exit code of a run that found its data folder held by another running game.</summary>
+    public const int FolderInUseExitCode = 3;
+
+    private const double InUseMessageSeconds = 5;
+
     public static int Run(HostOptions options)
     {
         if (!PreparePaths(options)) return 2;
+
+        // Held for the whole run; the store in this process shares it.
+        using var folderLock = DataFolderLock.Acquire(options.DataDirectory);
+        if (folderLock.InUseElsewhere && !options.RenderTest) return ShowFolderInUse(options);
 
         if (!DisplayCheck.CanOpenWindow(out var reason))
         {
@@ -206,6 +216,55 @@ public static class DesktopHost
             if (quit) break;
         }
         return exitCode;
+    }
+
+    /// <summary>Says on the console, and in a window when one can open, that another game holds the folder; writes nothing.</summary>
+    private static int ShowFolderInUse(HostOptions options)
+    {
+        string message = GameBoot.Title + " is already running on this data folder:";
+        const string detail = "This copy quits without saving. Close the other one, or start with another --data-dir.";
+        Console.Error.WriteLine(message + " " + options.DataDirectory + ". " + detail);
+        if (!DisplayCheck.CanOpenWindow(out _)) return FolderInUseExitCode;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(StartWidth, StartHeight, GameBoot.Title);
+        if (!Raylib.IsWindowReady()) return FolderInUseExitCode;
+        try
+        {
+            Raylib.SetTargetFPS(30);
+            double until = Math.Min(InUseMessageSeconds, options.QuitAfter ?? InUseMessageSeconds);
+            bool screenshotPending = options.ScreenshotFile != null;
+            var clock = Stopwatch.StartNew();
+            while (!Raylib.WindowShouldClose())
+            {
+                double elapsed = clock.Elapsed.TotalSeconds;
+                int width = Raylib.GetScreenWidth();
+                int height = Raylib.GetScreenHeight();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(20, 24, 34, 255));
+                DrawCentred(message, height / 2 - 60, 28, width, Raylib_cs.Color.White);
+                DrawCentred(options.DataDirectory, height / 2 - 15, 20, width, Raylib_cs.Color.White);
+                DrawCentred(detail, height / 2 + 30, 20, width, new Raylib_cs.Color(240, 190, 60, 255));
+                if (screenshotPending && elapsed >= Math.Min(options.ScreenshotAfter, until))
+                {
+                    screenshotPending = false;
+                    WriteScreenshot(options.ScreenshotFile!);
+                }
+                Raylib.EndDrawing();
+                if (elapsed >= until) break;
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return FolderInUseExitCode;
+    }
+
+    private static void DrawCentred(string text, int y, int size, int width, Raylib_cs.Color color)
+    {
+        int w = Raylib.MeasureText(text, size);
+        Raylib.DrawText(text, Math.Max(10, (width - w) / 2), y, size, color);
     }
 
     /// <summary>Reads the finished frame back (before the swap) and writes it as a PNG at the full path.</summary>

@@ -11,7 +11,8 @@ public sealed class HostOptions
         Usage: FoodTruck.Desktop [options]
 
           --data-dir DIR            where the settings file lives (default: $XDG_DATA_HOME/foodtruck
-                                    or ~/.local/share/foodtruck)
+                                    or ~/.local/share/foodtruck); one running game per folder: a second
+                                    one says so and quits (exit code 3) without writing
           --remote-config FILE      the remote configuration's server document (JSON)
           --ads FILE                the simulated ad SDKs' ad unit table (JSON), replacing the shipped one
           --force-ad KIND           developer aid: close the start-up app-open ad, then show an "interstitial"

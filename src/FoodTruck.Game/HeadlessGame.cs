@@ -118,6 +118,7 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        (Engine.Store as IDisposable)?.Dispose();
         if (_ownedDirectory == null) return;
         try
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FoodTruck.Platform.Storage;
 
 namespace FoodTruck.Platform.Services.RemoteConfig;
 
@@ -91,7 +92,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
                 status = RemoteDependencyStatus.Unavailable;
                 detail = "Unavailable (scripted)";
             }
-            else if (!TryReadServer(out _, out var error))
+            else if (!TryReadServer(out _, out var error, out _))
             {
                 status = RemoteDependencyStatus.Unavailable;
                 detail = "Unavailable: " + error;
@@ -180,7 +181,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
             status = RemoteFetchStatus.Failed;
             detail = "Failed: offline";
         }
-        else if (!TryReadServer(out var values, out var error))
+        else if (!TryReadServer(out var values, out var error, out int skipped))
         {
             status = RemoteFetchStatus.Failed;
             detail = "Failed: " + error;
@@ -192,7 +193,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
             _fetchedPending = true;
             _lastFetchAt = Engine.Current.Clock.RealTime;
             status = RemoteFetchStatus.Completed;
-            detail = "Completed (" + _fetched.Count + " values)";
+            detail = "Completed (" + _fetched.Count + " values" + (skipped > 0 ? ", " + skipped + " unreadable left out" : "") + ")";
         }
         journal.Add(Service, "Fetch.Result", detail);
         completion(status);
@@ -206,44 +207,50 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
         return engine.Random.Range(min, max);
     }
 
-    private bool TryReadServer(out Dictionary<string, string>? values, out string? error)
+    private bool TryReadServer(out Dictionary<string, string>? values, out string? error, out int skipped)
     {
+        skipped = 0;
         if (_memory != null)
         {
             values = _memory;
             error = null;
             return true;
         }
-        return TryReadFile(_path ?? "", out values, out error);
+        return TryReadFile(_path ?? "", out values, out error, out skipped);
     }
 
     /// <summary>
     /// Reads a server file: one JSON object whose members are the keys. A text value is the key's text; any
-    /// other value (a number, an object) is its JSON text; null leaves the key without a value.
+    /// other value (a number, an object) is its JSON text; null leaves the key without a value. A member whose
+    /// name or text cannot be read (not UTF-8, a lone surrogate escape) is left out, so that key keeps its value.
     /// </summary>
-    public static bool TryReadFile(string path, out Dictionary<string, string>? values, out string? error)
+    public static bool TryReadFile(string path, out Dictionary<string, string>? values, out string? error) =>
+        TryReadFile(path, out values, out error, out _);
+
+    /// <summary>As above, also counting the members that were left out.</summary>
+    public static bool TryReadFile(string path, out Dictionary<string, string>? values, out string? error, out int skipped)
     {
         values = null;
         error = null;
+        skipped = 0;
         if (string.IsNullOrEmpty(path))
         {
             error = "no server file";
             return false;
         }
+        var outcome = RegularFile.TryReadAll(path, MaxFileBytes, out var bytes, out var problem);
+        if (outcome != RegularFile.Outcome.Read)
+        {
+            error = outcome switch
+            {
+                RegularFile.Outcome.Missing => "no file at " + path,
+                RegularFile.Outcome.TooLarge => "file too large: " + path,
+                _ => "cannot read " + path + ": " + problem,
+            };
+            return false;
+        }
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                error = "no file at " + path;
-                return false;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                error = "file too large: " + path;
-                return false;
-            }
-            var bytes = File.ReadAllBytes(path);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
@@ -253,26 +260,63 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
             var table = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                switch (member.Value.ValueKind)
+                try
                 {
-                    case JsonValueKind.Null:
-                        table.Remove(member.Name);
-                        break;
-                    case JsonValueKind.String:
-                        table[member.Name] = member.Value.GetString() ?? "";
-                        break;
-                    default:
-                        table[member.Name] = member.Value.GetRawText();
-                        break;
+                    string name = member.Name;
+                    switch (member.Value.ValueKind)
+                    {
+                        case JsonValueKind.Null:
+                            table.Remove(name);
+                            break;
+                        case JsonValueKind.String:
+                            table[name] = member.Value.GetString() ?? "";
+                            break;
+                        default:
+                            table[name] = ReadRawText(member.Value);
+                            break;
+                    }
+                }
+                catch (InvalidOperationException)
+                {
+                    skipped++;
                 }
             }
             values = table;
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or ArgumentException or NotSupportedException)
+        catch (Exception ex)
         {
+            // Nothing in the server file may stop the game: any failure is the service being unavailable.
             error = ex.GetType().Name + " reading " + path + ": " + ex.Message;
             return false;
+        }
+    }
+
+    // A document's raw text must itself be readable as text (its strings decode), as the game parses it later.
+    private static string ReadRawText(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        if (value.ValueKind is JsonValueKind.Object or JsonValueKind.Array) CheckStrings(value);
+        return raw;
+    }
+
+    private static void CheckStrings(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var member in value.EnumerateObject())
+                {
+                    _ = member.Name;
+                    CheckStrings(member.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in value.EnumerateArray()) CheckStrings(item);
+                break;
+            case JsonValueKind.String:
+                _ = value.GetString();
+                break;
         }
     }
 }
