@@ -249,9 +249,15 @@ public sealed class BodyTests
             }
         }
         Steps(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Steps(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A real allocation per step shows in every round; the runtime's own one-off work (tier-up) in one at most.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3 && fewest != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Steps(200);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
         Assert.True(a.IsSleeping && b.IsSleeping);
     }
 }
