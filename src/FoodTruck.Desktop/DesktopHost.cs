@@ -13,9 +13,6 @@ namespace FoodTruck.Desktop;
 /// <summary>The window and its frame loop: input in, one engine frame, the 3D scene and the UI out.</summary>
 public static class DesktopHost
 {
-    public const int StartWidth = 1280;
-    public const int StartHeight = 720;
-
     /// <summary>While minimised the engine keeps ticking, slowly, with nothing drawn.</summary>
     private const int MinimisedFrameRate = 20;
 
@@ -34,7 +31,7 @@ public static class DesktopHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, GameBoot.Title);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameBoot.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is a display available?).");
@@ -132,14 +129,16 @@ public static class DesktopHost
             if (focused && wheel != 0) FoodTruck.Platform.UI.UiSystem.For(engine).Wheel(Raylib.GetMousePosition(), wheel);
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
-            engine.Frame((float)Math.Min(delta, 0.1));
+            // The empty-frame bench times only the clear and present, so the game stands still once it is up.
+            bool emptyFrame = options.BenchEmpty && benchFrom != null;
+            if (!emptyFrame) engine.Frame((float)Math.Min(delta, 0.1));
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
-            if (minimised)
+            if (minimised || emptyFrame)
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
             }

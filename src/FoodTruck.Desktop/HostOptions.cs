@@ -21,6 +21,8 @@ public sealed class HostOptions
           --bench-frames N          once the game scene is up and 2 s have passed, time N frames (uncapped)
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
+          --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
+          --window-size WxH         the window's starting size in pixels (default 1280x720)
           --msaa                    4x multisampling (off by default)
           --help                    this text
         """;
@@ -43,6 +45,13 @@ public sealed class HostOptions
 
     /// <summary>With --bench-frames: open the truck once the game scene is up, and time the running day.</summary>
     public bool BenchDay { get; private set; }
+
+    /// <summary>With --bench-frames: time frames that draw nothing but a clear, to measure the floor.</summary>
+    public bool BenchEmpty { get; private set; }
+
+    public int WindowWidth { get; private set; } = 1280;
+
+    public int WindowHeight { get; private set; } = 720;
 
     public bool Msaa { get; private set; }
 
@@ -124,6 +133,16 @@ public sealed class HostOptions
                 case "--bench-day":
                     o.BenchDay = true;
                     break;
+                case "--bench-empty":
+                    o.BenchEmpty = true;
+                    break;
+                case "--window-size":
+                {
+                    if (!TrySize(Value(), out int w, out int h)) return Fail("--window-size needs a size such as 1920x1080", out error);
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
+                }
                 case "--bench-frames":
                 {
                     var v = Value();
@@ -151,6 +170,17 @@ public sealed class HostOptions
         return text != null
             && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
             && double.IsFinite(seconds) && seconds >= 0;
+    }
+
+    private static bool TrySize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text == null) return false;
+        int x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
     }
 
     private static HostOptions? Fail(string message, out string? error)
