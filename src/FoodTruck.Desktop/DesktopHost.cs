@@ -63,6 +63,7 @@ public static class DesktopHost
             icons = new IconCache(renderer);
             UiPainter.IconProvider = icons.Provide;
             UiPainter.Load();
+            UiPainter.CacheOff = options.NoUiCache;
             uiLoaded = true;
             return Loop(options, engine, renderer, icons, audio);
         }
@@ -83,6 +84,8 @@ public static class DesktopHost
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
         double? benchFrom = null;
+        int redrawsAtStart = 0;
+        int directAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -168,11 +171,18 @@ public static class DesktopHost
             if (bench != null && benchFrom != null && elapsed >= benchFrom)
             {
                 // The frame before this one ended at frameStart; its whole cost is this frame's delta.
+                if (bench.Count == 0)
+                {
+                    redrawsAtStart = UiCanvasCache.Redraws;
+                    directAtStart = UiCanvasCache.DirectFrames;
+                }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
                 if (bench.IsDone)
                 {
                     string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
-                                    " meshes (" + renderer.StaticVertices + " vertices, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects;
+                                    " meshes (" + renderer.StaticVertices + " vertices, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
+                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart);
+                    if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
                     quit = true;
                 }

@@ -22,6 +22,7 @@ public sealed class HostOptions
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
           --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
+          --no-ui-cache             draw the screen canvases straight to the window every frame
           --window-size WxH         the window's starting size in pixels (default 1280x720)
           --msaa                    4x multisampling (off by default)
           --help                    this text
@@ -48,6 +49,9 @@ public sealed class HostOptions
 
     /// <summary>With --bench-frames: time frames that draw nothing but a clear, to measure the floor.</summary>
     public bool BenchEmpty { get; private set; }
+
+    /// <summary>Screen canvases drawn straight to the window, not from their cached textures.</summary>
+    public bool NoUiCache { get; private set; }
 
     public int WindowWidth { get; private set; } = 1280;
 
@@ -132,6 +136,9 @@ public sealed class HostOptions
                 }
                 case "--bench-day":
                     o.BenchDay = true;
+                    break;
+                case "--no-ui-cache":
+                    o.NoUiCache = true;
                     break;
                 case "--bench-empty":
                     o.BenchEmpty = true;
