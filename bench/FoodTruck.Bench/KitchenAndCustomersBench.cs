@@ -7,7 +7,7 @@ using FoodTruck.Platform.Objects;
 namespace FoodTruck.Bench;
 
 /// <summary>
-/// Frames of a running day with the pot cooking, or with 1, 3 or 10 customers walking, queueing and waiting;
+/// Frames of a running day with the pot cooking, or with 1, 3, 10 or 20 customers walking, queueing and waiting;
 /// each invocation is 900 frames (10 s), so the mean is the cost of one frame.
 /// </summary>
 [MemoryDiagnoser]
@@ -17,7 +17,7 @@ public class KitchenAndCustomersBench
 
     private HeadlessGame? _game;
 
-    [Params(0, 1, 3, 10)]
+    [Params(0, 1, 3, 10, 20)]
     public int Customers { get; set; }
 
     [IterationSetup]

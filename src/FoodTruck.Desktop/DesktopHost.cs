@@ -54,7 +54,7 @@ public static class DesktopHost
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(StartWidth, StartHeight, GameBoot.Title);
+        Raylib.InitWindow(options.WindowWidth ?? StartWidth, options.WindowHeight ?? StartHeight, GameBoot.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window (is a display available?).");
@@ -92,6 +92,8 @@ public static class DesktopHost
             icons = new IconCache(renderer);
             UiPainter.IconProvider = icons.Provide;
             UiPainter.Load();
+            // The cache reads pixels back through GL itself; without that library the canvases draw straight.
+            UiPainter.CacheOff = options.NoUiCache || !GlRead.IsAvailable;
             uiLoaded = true;
             return Loop(options, engine, renderer, icons, audio, serveSpot);
         }
@@ -114,6 +116,8 @@ public static class DesktopHost
         var devRating = options.DevRating ? new DevRating() : null;
         var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : null;
         double? benchFrom = null;
+        int redrawsAtStart = 0;
+        int directAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -161,7 +165,9 @@ public static class DesktopHost
             if (focused && wheel != 0) FoodTruck.Platform.UI.UiSystem.For(engine).Wheel(Raylib.GetMousePosition(), wheel);
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
-            engine.Frame((float)Math.Min(delta, 0.1));
+            // The empty-frame bench times only the clear and present, so the game stands still once it is up.
+            bool emptyFrame = options.BenchEmpty && benchFrom != null;
+            if (!emptyFrame) engine.Frame((float)Math.Min(delta, 0.1));
             devRating?.Tick(engine);
             serveSpot?.AfterFrame(engine);
             forcedAd?.Tick(engine);
@@ -171,7 +177,7 @@ public static class DesktopHost
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
-            if (minimised)
+            if (minimised || emptyFrame)
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
             }
@@ -203,11 +209,18 @@ public static class DesktopHost
             if (bench != null && benchFrom != null && elapsed >= benchFrom)
             {
                 // The frame before this one ended at frameStart; its whole cost is this frame's delta.
+                if (bench.Count == 0)
+                {
+                    redrawsAtStart = UiCanvasCache.Redraws;
+                    directAtStart = UiCanvasCache.DirectFrames;
+                }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
                 if (bench.IsDone)
                 {
                     string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
-                                    " meshes (" + renderer.StaticVertices + " vertices, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects;
+                                    " meshes (" + renderer.StaticVertices + " vertices, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
+                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart);
+                    if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
                     quit = true;
                 }

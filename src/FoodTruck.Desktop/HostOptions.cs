@@ -26,6 +26,8 @@ public sealed class HostOptions
           --bench-frames N          once the game scene is up and 2 s have passed, time N frames (uncapped)
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
+          --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
+          --no-ui-cache             draw the screen canvases straight to the window every frame
           --msaa                    4x multisampling (off by default)
           --answer-dialogs          the simulated system dialogs (notification permission, review, login) answer
                                     themselves; implied by --bench-frames, --dev-order and --show-popup
@@ -63,6 +65,12 @@ public sealed class HostOptions
     /// <summary>With --bench-frames: open the truck once the game scene is up, and time the running day.</summary>
     public bool BenchDay { get; private set; }
 
+    /// <summary>With --bench-frames: time frames that draw nothing but a clear, to measure the floor.</summary>
+    public bool BenchEmpty { get; private set; }
+
+    /// <summary>Screen canvases drawn straight to the window, not from their cached textures.</summary>
+    public bool NoUiCache { get; private set; }
+
     public bool Msaa { get; private set; }
 
     /// <summary>The simulated system dialogs answer themselves (benchmarks and scripted screenshots).</summary>
@@ -73,6 +81,7 @@ public sealed class HostOptions
 
     /// <summary>A popup opened once the game scene is up (looks checks).</summary>
     public string? ShowPopup { get; private set; }
+
     public int? WindowWidth { get; private set; }
 
     public int? WindowHeight { get; private set; }
@@ -195,6 +204,12 @@ public sealed class HostOptions
                 }
                 case "--bench-day":
                     o.BenchDay = true;
+                    break;
+                case "--no-ui-cache":
+                    o.NoUiCache = true;
+                    break;
+                case "--bench-empty":
+                    o.BenchEmpty = true;
                     break;
                 case "--bench-frames":
                 {

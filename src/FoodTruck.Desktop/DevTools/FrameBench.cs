@@ -21,6 +21,8 @@ public sealed class FrameBench
         _render = new double[frames];
     }
 
+    public int Count => _count;
+
     public bool IsDone => _count >= _frame.Length;
 
     /// <summary>Records one frame's times in seconds: the whole frame, the engine's share and the drawing's share.</summary>

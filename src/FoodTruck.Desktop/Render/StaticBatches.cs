@@ -13,13 +13,17 @@ public readonly record struct StaticItem(MeshRenderer Renderer, Transform Transf
 public readonly record struct BatchMesh(Mesh Mesh, bool Lit, bool Transparent, Vector3 Min, Vector3 Max);
 
 /// <summary>
-/// Static scenery merged into a few meshes: one per lighting mode and opacity in each cell of a coarse ground grid
-/// (so what lies behind the camera can be skipped whole), split where 16-bit indices run out.
+/// Static scenery merged into a few meshes: one per lighting mode and opacity in each cell of a ground grid (so what
+/// lies behind the camera can be skipped whole), split where 16-bit indices run out. Large pieces (the ground, long
+/// walls) merge apart from the small ones of their cell, so they do not stretch its bounds over the whole street.
 /// </summary>
 public sealed class StaticBatches : IDisposable
 {
     /// <summary>Side of a grid cell in metres; the origin sits at a cell's centre.</summary>
-    public const float CellSize = 24f;
+    public const float CellSize = 16f;
+
+    /// <summary>Pieces longer than this (metres, along any axis) merge with the large ones.</summary>
+    private const float LargePiece = 8f;
 
     private const int MaxVertices = ushort.MaxValue;
 
@@ -41,7 +45,10 @@ public sealed class StaticBatches : IDisposable
         {
             var r = items[i].Renderer;
             var p = items[i].Transform.Position;
-            int key = (r.Lit ? 1 : 0) | (r.Color.A < 0.999f ? 2 : 0);
+            var m = items[i].Transform.WorldMatrix;
+            float extent = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(),
+                MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            int key = (r.Lit ? 1 : 0) | (r.Color.A < 0.999f ? 2 : 0) | (extent > LargePiece ? 4 : 0);
             var cell = (key, (int)MathF.Floor(p.X / CellSize + 0.5f), (int)MathF.Floor(p.Z / CellSize + 0.5f));
             if (!cells.TryGetValue(cell, out var list)) cells[cell] = list = new List<StaticItem>();
             list.Add(items[i]);

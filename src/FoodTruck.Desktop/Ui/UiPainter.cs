@@ -32,6 +32,14 @@ public static class UiPainter
     private static readonly List<Sprite> Uploaded = new();
     private static bool _clipOn;
     private static UiRect _clip;
+    private static bool _hasBound;
+    private static UiRect _bound;
+    private static readonly Dictionary<Canvas, UiCanvasCache> Caches = new();
+    private static readonly List<Canvas> Gone = new();
+    private static long _frame;
+
+    /// <summary>Draws screen canvases straight to the window, without their cached textures (for comparisons).</summary>
+    public static bool CacheOff { get; set; }
 
     /// <summary>Renders a model sprite into an icon texture (the 3D renderer fills it); until then icons are placeholders.</summary>
     public static Func<Sprite, Texture2D?>? IconProvider { get; set; }
@@ -68,17 +76,124 @@ public static class UiPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _clipOn = false;
+        _frame++;
         try
         {
-            for (int i = 0; i < count; i++) DrawNode(ui.GetNode(i));
+            int i = 0;
+            while (i < count)
+            {
+                ref readonly var n = ref ui.GetNode(i);
+                var canvas = n.Canvas;
+                if (CacheOff || canvas.Mode != CanvasMode.ScreenSpace)
+                {
+                    DrawNode(n);
+                    i++;
+                    continue;
+                }
+                // A screen canvas's nodes come in one run, drawn from its cache.
+                int end = i + 1;
+                while (end < count && ReferenceEquals(ui.GetNode(end).Canvas, canvas)) end++;
+                EndClip();
+                if (!Caches.TryGetValue(canvas, out var cache))
+                {
+                    cache = new UiCanvasCache();
+                    Caches.Add(canvas, cache);
+                }
+                cache.LastFrame = _frame;
+                cache.Draw(ui, i, end, screenWidth, screenHeight);
+                EndClip();
+                i = end;
+            }
         }
         finally
         {
-            if (_clipOn) Raylib.EndScissorMode();
-            _clipOn = false;
+            EndClip();
+            _hasBound = false;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
+        DropUnusedCaches();
+    }
+
+    private static void EndClip()
+    {
+        if (_clipOn) RestoreScissor();
+        _clipOn = false;
+    }
+
+    /// <summary>Caches of canvases not drawn for a while (destroyed, hidden) give their textures back.</summary>
+    private static void DropUnusedCaches()
+    {
+        if (_frame % 60 != 0) return;
+        foreach (var pair in Caches)
+            if (_frame - pair.Value.LastFrame > 120 || pair.Key.IsDestroyed) Gone.Add(pair.Key);
+        for (int i = 0; i < Gone.Count; i++)
+        {
+            Caches[Gone[i]].Dispose();
+            Caches.Remove(Gone[i]);
+        }
+        Gone.Clear();
+    }
+
+    /// <summary>Limits every draw to a region of the window (a cache's redrawn part) until <see cref="EndBound"/>.</summary>
+    internal static void BeginBound(UiRect region)
+    {
+        _clipOn = false;
+        _hasBound = true;
+        _bound = region;
+        BeginScissor(region);
+    }
+
+    internal static void EndBound()
+    {
+        if (_clipOn) _clipOn = false;
+        _hasBound = false;
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The window pixels a node may touch, a little generous (text that runs past its rectangle included); false
+    /// when it draws nothing.
+    /// </summary>
+    internal static bool TryBounds(in UiNode n, out UiRect bounds)
+    {
+        bounds = default;
+        var g = n.Graphic;
+        if (g == null || !g.Enabled || n.Alpha <= 0.002f) return false;
+        var local = n.Local;
+        if (local.Width <= 0 || local.Height <= 0) return false;
+        var box = local;
+        if (g is Text text && text.Value.Length > 0)
+        {
+            var layout = TextLayout.For(text, local.Width, local.Height, Fonts);
+            if (layout.Lines == 0) return false;
+            float w = 0;
+            for (int line = 0; line < layout.Lines; line++) w = MathF.Max(w, layout.Width(line));
+            float total = (layout.Lines - 1) * layout.Size * text.LineSpacing + layout.Size;
+            float x0 = local.XMin + (local.Width - w) * TextAnchors.Horizontal(text.Alignment);
+            float top = local.YMax - (local.Height - total) * TextAnchors.Vertical(text.Alignment);
+            float pad = layout.Size * 0.5f;
+            float bx0 = MathF.Min(box.XMin, x0 - pad);
+            float bx1 = MathF.Max(box.XMax, x0 + w + pad);
+            float by0 = MathF.Min(box.YMin, top - total - pad);
+            float by1 = MathF.Max(box.YMax, top + pad);
+            box = new UiRect(bx0, by0, bx1 - bx0, by1 - by0);
+        }
+        var m = n.ToScreen;
+        var a = Vector2.Transform(new Vector2(box.XMin, box.YMin), m);
+        var b = Vector2.Transform(new Vector2(box.XMin, box.YMax), m);
+        var c = Vector2.Transform(new Vector2(box.XMax, box.YMax), m);
+        var d = Vector2.Transform(new Vector2(box.XMax, box.YMin), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        if (!float.IsFinite(min.X + min.Y + max.X + max.Y)) return false;
+        bounds = UiRect.FromMinMax(min, max);
+        if (n.HasClip)
+        {
+            var clip = n.Clip;
+            bounds = UiRect.Intersect(bounds, new UiRect(clip.X - 1, clip.Y - 1, clip.Width + 2, clip.Height + 2));
+        }
+        return bounds.Width > 0 && bounds.Height > 0;
     }
 
     /// <summary>
@@ -108,6 +223,8 @@ public static class UiPainter
 
     public static void Unload()
     {
+        foreach (var pair in Caches) pair.Value.Dispose();
+        Caches.Clear();
         for (int i = 0; i < Uploaded.Count; i++)
         {
             var sprite = Uploaded[i];
@@ -118,7 +235,7 @@ public static class UiPainter
         Fonts.Unload();
     }
 
-    private static void DrawNode(in UiNode n)
+    internal static void DrawNode(in UiNode n)
     {
         var g = n.Graphic;
         if (g == null || !g.Enabled) return;
@@ -387,7 +504,7 @@ public static class UiPainter
     private static void SetClip(bool on, UiRect clip)
     {
         if (on == _clipOn && (!on || clip == _clip)) return;
-        if (_clipOn) Raylib.EndScissorMode();
+        if (_clipOn && !on) RestoreScissor();
         _clipOn = on;
         _clip = clip;
         if (on) BeginScissor(clip);
@@ -396,18 +513,25 @@ public static class UiPainter
     private static void PushCrop(UiRect crop)
     {
         var effective = _clipOn ? UiRect.Intersect(_clip, crop) : crop;
-        if (_clipOn) Raylib.EndScissorMode();
         BeginScissor(effective);
     }
 
     private static void PopCrop()
     {
-        Raylib.EndScissorMode();
         if (_clipOn) BeginScissor(_clip);
+        else RestoreScissor();
+    }
+
+    /// <summary>Back to no clip: the whole window, or the region a cache is redrawing.</summary>
+    private static void RestoreScissor()
+    {
+        if (_hasBound) BeginScissor(_bound);
+        else Raylib.EndScissorMode();
     }
 
     private static void BeginScissor(UiRect c)
     {
+        if (_hasBound) c = UiRect.Intersect(c, _bound);
         int x0 = (int)MathF.Floor(c.XMin);
         int y0 = (int)MathF.Floor(c.YMin);
         int x1 = (int)MathF.Ceiling(c.XMax);

@@ -21,7 +21,8 @@ internal static unsafe class UiShapes
             return;
         }
         float roundness = Math.Clamp(2f * radius / side, 0f, 1f);
-        Raylib.DrawRectangleRounded(r, roundness, 8, color);
+        float corner = roundness * side * 0.5f;
+        Raylib.DrawRectangleRounded(r, roundness, Math.Clamp(Segments(corner) / 4, 2, 8), color);
     }
 
     /// <summary>Draws a sprite shape filling the rectangle.</summary>
@@ -164,7 +165,9 @@ internal static unsafe class UiShapes
         // Angles on the window grow clockwise (y is down); the top is -90 degrees.
         float start = origin == FillOrigin.Start ? -MathF.PI / 2 : MathF.PI / 2;
         float sweep = MathF.Tau * Math.Clamp(amount, 0f, 1f) * (clockwise ? 1 : -1);
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / MathF.Tau * (MaxRing - 2)));
+        // A rectangle's sweep keeps its fine steps so the corners stay sharp; an ellipse needs only its size's.
+        int full = ellipse ? Segments(MathF.Max(hw, hh)) : MaxRing - 2;
+        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / MathF.Tau * full));
         for (int i = 0; i <= steps; i++)
         {
             float a = start + sweep * i / steps;
@@ -201,7 +204,18 @@ internal static unsafe class UiShapes
         for (int i = 0; i + 1 < count; i++) Raylib.DrawTriangle(center, ring[i], ring[i + 1], color);
     }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 12, 12, MaxRing - 2);
+    /// <summary>
+    /// Segments of a full circle whose chords stray at most a third of a pixel from the true edge, so a small dot
+    /// costs a few triangles and a large badge no more than it shows.
+    /// </summary>
+    private static int Segments(float radius)
+    {
+        if (radius <= 1f) return 8;
+        float half = MathF.Acos(MathF.Max(-1f, 1f - MaxChordError / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / half), 8, MaxRing - 2);
+    }
+
+    private const float MaxChordError = 0.33f;
 
     private static RColor Shade(RColor c, float k) =>
         new((byte)Math.Clamp(c.R * k, 0, 255), (byte)Math.Clamp(c.G * k, 0, 255), (byte)Math.Clamp(c.B * k, 0, 255), c.A);

@@ -14,9 +14,20 @@ public class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
-    /// <summary>Bumped whenever this transform's world pose may have changed (renderers cache on it).</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Bumped whenever this transform's world pose may have changed (renderers cache on it). Reading it brings the
+    /// world pose up to date, so a later change always bumps it again.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return _version;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -251,15 +262,15 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// A dirty transform's whole subtree is dirty too (a world pose is only brought up to date after its parent's),
+    /// so marking stops at the first one already marked: a write costs O(1) until the next read.
+    /// </summary>
     private void MarkDirty()
     {
-        if (_dirty && Children.Count == 0)
-        {
-            Version++;
-            return;
-        }
+        if (_dirty) return;
         _dirty = true;
-        Version++;
+        _version++;
         for (int i = 0; i < Children.Count; i++) Children[i].MarkDirty();
     }
 

@@ -64,6 +64,68 @@ public sealed class TransformTests
         Assert.True(float.IsFinite(item.Transform.Position.X));
     }
 
+    public static TheoryData<string> Writes => new() { "parent", "child", "grandchild", "parent then child", "reparent" };
+
+    /// <summary>
+    /// A three-deep chain whose lower links are dirty (written, never read) or clean (read) before the next write;
+    /// every world pose and the version must follow the last write, however the marks were left.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void World_poses_follow_a_write_above_already_dirty_children(string write)
+    {
+        using var engine = new Engine();
+        var root = new GameObject("root");
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        var grandchild = new GameObject("grandchild");
+        parent.Transform.SetParent(root.Transform, keepWorldPose: false);
+        child.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        grandchild.Transform.SetParent(child.Transform, keepWorldPose: false);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
+        grandchild.Transform.LocalPosition = new Vector3(0, 0, 1);
+        Near(new Vector3(0, 1, 1), grandchild.Transform.Position);
+
+        // The child is written and left dirty; the grandchild is read only through its version.
+        child.Transform.LocalPosition = new Vector3(0, 2, 0);
+        int before = grandchild.Transform.Version;
+        child.Transform.LocalPosition = new Vector3(0, 3, 0);
+        switch (write)
+        {
+            case "parent":
+                parent.Transform.LocalPosition = new Vector3(5, 0, 0);
+                break;
+            case "child":
+                child.Transform.LocalRotation = Euler.FromEuler(0, 90, 0);
+                break;
+            case "grandchild":
+                grandchild.Transform.LocalScale = new Vector3(2);
+                break;
+            case "parent then child":
+                parent.Transform.LocalPosition = new Vector3(5, 0, 0);
+                child.Transform.LocalPosition = new Vector3(0, 4, 0);
+                parent.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+                break;
+            case "reparent":
+                var other = new GameObject("other");
+                other.Transform.Position = new Vector3(0, 0, 10);
+                parent.Transform.SetParent(other.Transform, keepWorldPose: false);
+                break;
+        }
+        var expected = grandchild.Transform.LocalMatrix * child.Transform.LocalMatrix * parent.Transform.LocalMatrix *
+                       parent.Transform.Parent!.LocalMatrix;
+        Near(expected.Translation, grandchild.Transform.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, expected) - expected.Translation, grandchild.Transform.TransformDirection(Vector3.UnitZ) * grandchild.Transform.LossyScale.Z);
+        Assert.NotEqual(before, grandchild.Transform.Version);
+
+        // Moving the top again after everything was read must still reach the bottom.
+        int read = grandchild.Transform.Version;
+        var top = parent.Transform.Parent!;
+        top.LocalPosition += new Vector3(0, -7, 0);
+        Assert.NotEqual(read, grandchild.Transform.Version);
+        Near(expected.Translation + new Vector3(0, -7, 0), grandchild.Transform.Position);
+    }
+
     [Fact]
     public void Find_walks_a_path_of_names()
     {

@@ -1,0 +1,348 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using FoodTruck.Platform.Rendering;
+using FoodTruck.Platform.UI;
+using Raylib_cs;
+using Image = FoodTruck.Platform.UI.Image;
+using PColor = FoodTruck.Platform.Rendering.Color;
+
+namespace FoodTruck.Desktop.Ui;
+
+/// <summary>
+/// One screen canvas drawn into a window-sized texture and only blitted while nothing it draws changes. Every
+/// frame each node's drawing inputs (rectangle, placement, clip, alpha, colour, picture, fill, text) are compared
+/// with the last frame's; changed nodes redraw only the region they covered and cover now, and a canvas that
+/// changes frame after frame (a tween running, a popup opening) is drawn straight to the window until it settles.
+/// </summary>
+public sealed class UiCanvasCache : IDisposable
+{
+    private const int Tile = 32;
+    private const int DirectAfterChangedFrames = 2;
+    private const int CachedAfterQuietFrames = 5;
+    private const float Margin = 2f;
+
+    private NodeState[] _states = new NodeState[64];
+    private NodeState[] _next = new NodeState[64];
+    private UiRect[] _bounds = new UiRect[64];
+    private UiRect[] _nextBounds = new UiRect[64];
+    private int _count;
+    private readonly List<Rectangle> _strips = new(64);
+    private bool[] _tiles = Array.Empty<bool>();
+    private RenderTexture2D _target;
+    private Texture2D _copy;
+    private unsafe void* _pixels;
+    private int _pixelBytes;
+    private int _width;
+    private int _height;
+    private bool _hasStates;
+    private bool _textureStale = true;
+    private int _changedRun;
+    private int _quietRun;
+    private bool _direct;
+
+    /// <summary>The frame this cache was last drawn in (the painter drops caches of canvases gone).</summary>
+    public long LastFrame { get; set; }
+
+    /// <summary>Redraws of the texture since start (whole and partial), for the benchmarks.</summary>
+    public static int Redraws { get; private set; }
+
+    /// <summary>Frames a canvas was drawn straight to the window, for the benchmarks.</summary>
+    public static int DirectFrames { get; private set; }
+
+    /// <summary>Draws nodes [start, end) of the layout, which all belong to one screen canvas.</summary>
+    public void Draw(UiSystem ui, int start, int end, int width, int height)
+    {
+        int count = end - start;
+        Reserve(count);
+        bool full = !_hasStates || count != _count || width != _width || height != _height;
+        bool changed = full;
+        var dirty = default(UiRect);
+        bool hasDirty = false;
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly var n = ref ui.GetNode(start + k);
+            var state = Capture(n, out bool pending);
+            _next[k] = state;
+            if (!full && !pending && state == _states[k])
+            {
+                _nextBounds[k] = _bounds[k];
+                continue;
+            }
+            _nextBounds[k] = UiPainter.TryBounds(n, out var b) ? Grow(b, Margin) : default;
+            if (full) continue;
+            if (!ReferenceEquals(state.Rect, _states[k].Rect) || !ReferenceEquals(state.Graphic, _states[k].Graphic))
+            {
+                full = changed = true;
+                continue;
+            }
+            changed = true;
+            Union(ref dirty, ref hasDirty, _bounds[k]);
+            Union(ref dirty, ref hasDirty, _nextBounds[k]);
+        }
+        (_states, _next) = (_next, _states);
+        (_bounds, _nextBounds) = (_nextBounds, _bounds);
+        _count = count;
+        _hasStates = true;
+        if (!full && hasDirty && dirty.Width * dirty.Height > 0.5f * width * height) full = true;
+        _changedRun = changed ? _changedRun + 1 : 0;
+        _quietRun = changed ? 0 : _quietRun + 1;
+        if (_changedRun >= DirectAfterChangedFrames) _direct = true;
+        else if (_quietRun >= CachedAfterQuietFrames) _direct = false;
+
+        if (_direct)
+        {
+            // Changing frame after frame (a tween, an opening popup, a window being resized): redrawing the
+            // texture each frame would only add a copy, and software GL stalls on each one.
+            for (int k = 0; k < count; k++) UiPainter.DrawNode(ui.GetNode(start + k));
+            _textureStale = true;
+            DirectFrames++;
+            return;
+        }
+        if (full || _textureStale)
+        {
+            EnsureTarget(width, height);
+            Redraw(ui, start, count, new UiRect(0, 0, width, height));
+            _textureStale = false;
+            BuildStrips();
+        }
+        else if (changed && hasDirty)
+        {
+            var clipped = UiRect.Intersect(Snap(dirty), new UiRect(0, 0, width, height));
+            if (clipped.Width > 0 && clipped.Height > 0) Redraw(ui, start, count, clipped);
+            BuildStrips();
+        }
+        Blit();
+    }
+
+    private void Redraw(UiSystem ui, int start, int count, UiRect region)
+    {
+        Redraws++;
+        Raylib.BeginTextureMode(_target);
+        UiPainter.BeginBound(region);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Colour blends as usual while alpha adds up coverage, so the texture holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling();
+        for (int k = 0; k < count; k++)
+        {
+            var b = _bounds[k];
+            if (b.Width <= 0 || b.Height <= 0 || !Overlaps(b, region)) continue;
+            UiPainter.DrawNode(ui.GetNode(start + k));
+        }
+        UiPainter.EndBound();
+        Raylib.EndBlendMode();
+        CopyOut(region);
+        Raylib.EndTextureMode();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Copies the redrawn region into a plain texture: software GL finishes every queued draw before it samples a
+    /// texture that is still a framebuffer's, which would stall each frame's copy to the window.
+    /// </summary>
+    private unsafe void CopyOut(UiRect region)
+    {
+        int x = (int)region.X;
+        int w = (int)region.Width;
+        int h = (int)region.Height;
+        int y = _height - (int)region.Y - h;
+        if (w <= 0 || h <= 0) return;
+        int bytes = w * h * 4;
+        if (_pixelBytes < bytes)
+        {
+            NativeMemory.Free(_pixels);
+            _pixels = NativeMemory.Alloc((nuint)bytes);
+            _pixelBytes = bytes;
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlRead.Rgba8(x, y, w, h, _pixels);
+        Raylib.UpdateTextureRec(_copy, new Rectangle(x, y, w, h), _pixels);
+    }
+
+    private void Blit()
+    {
+        if (_strips.Count == 0) return;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var texture = _copy;
+        for (int i = 0; i < _strips.Count; i++)
+        {
+            var s = _strips[i];
+            var source = new Rectangle(s.X, _height - s.Y - s.Height, s.Width, -s.Height);
+            Raylib.DrawTexturePro(texture, source, s, Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>The window tiles anything covers, joined into runs along each row: only those are copied.</summary>
+    private void BuildStrips()
+    {
+        int cols = (_width + Tile - 1) / Tile;
+        int rows = (_height + Tile - 1) / Tile;
+        if (_tiles.Length < cols * rows) _tiles = new bool[cols * rows];
+        Array.Clear(_tiles, 0, cols * rows);
+        for (int k = 0; k < _count; k++)
+        {
+            var b = _bounds[k];
+            if (b.Width <= 0 || b.Height <= 0) continue;
+            int x0 = Math.Max(0, (int)MathF.Floor(b.XMin / Tile));
+            int y0 = Math.Max(0, (int)MathF.Floor(b.YMin / Tile));
+            int x1 = Math.Min(cols - 1, (int)MathF.Floor(b.XMax / Tile));
+            int y1 = Math.Min(rows - 1, (int)MathF.Floor(b.YMax / Tile));
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    _tiles[y * cols + x] = true;
+        }
+        _strips.Clear();
+        for (int y = 0; y < rows; y++)
+        {
+            int x = 0;
+            while (x < cols)
+            {
+                if (!_tiles[y * cols + x])
+                {
+                    x++;
+                    continue;
+                }
+                int from = x;
+                while (x < cols && _tiles[y * cols + x]) x++;
+                float px = from * Tile;
+                float py = y * Tile;
+                float w = MathF.Min(x * Tile, _width) - px;
+                float h = MathF.Min(py + Tile, _height) - py;
+                _strips.Add(new Rectangle(px, py, w, h));
+            }
+        }
+    }
+
+    private static NodeState Capture(in UiNode n, out bool pending)
+    {
+        pending = false;
+        var g = n.Graphic;
+        var s = new NodeState { Rect = n.Rect, Graphic = g };
+        if (g == null || !g.Enabled) return s;
+        s.Enabled = true;
+        s.Alpha = n.Alpha;
+        s.Local = n.Local;
+        s.ToScreen = n.ToScreen;
+        s.HasClip = n.HasClip;
+        s.Clip = n.HasClip ? n.Clip : default;
+        s.Color = g.DrawColor;
+        switch (g)
+        {
+            case Image image:
+                s.Picture = image.Sprite;
+                s.Device = image.Sprite?.DeviceHandle;
+                s.Fill = image.FillAmount;
+                s.Corner = image.CornerRadius;
+                s.Flags = (int)image.FillMethod | (int)image.FillOrigin << 4 | (image.FillClockwise ? 1 << 8 : 0) | (image.PreserveAspect ? 1 << 9 : 0);
+                // An icon still being rendered shows a placeholder: keep asking until the picture is there.
+                pending = image.Sprite is { Model: not null, DeviceHandle: null };
+                break;
+            case RawImage raw:
+                s.Picture = raw.Texture;
+                s.Device = raw.Texture?.DeviceHandle;
+                s.Uv = raw.UvRect;
+                pending = raw.Texture is { Model: not null, DeviceHandle: null };
+                break;
+            case Text text:
+                s.Text = text.Value;
+                s.FontSize = text.FontSize;
+                s.MinFont = text.MinFontSize;
+                s.LineSpacing = text.LineSpacing;
+                s.Flags = (int)text.Alignment | (text.Bold ? 1 << 8 : 0) | (text.Wrap ? 1 << 9 : 0) | (text.BestFit ? 1 << 10 : 0);
+                break;
+        }
+        return s;
+    }
+
+    private void Reserve(int count)
+    {
+        if (_states.Length >= count) return;
+        int size = Math.Max(count, _states.Length * 2);
+        Array.Resize(ref _states, size);
+        Array.Resize(ref _next, size);
+        Array.Resize(ref _bounds, size);
+        Array.Resize(ref _nextBounds, size);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_target.Id != 0 && width == _width && height == _height) return;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        if (_copy.Id != 0) Raylib.UnloadTexture(_copy);
+        var blank = Raylib.GenImageColor(width, height, new Raylib_cs.Color(0, 0, 0, 0));
+        _copy = Raylib.LoadTextureFromImage(blank);
+        Raylib.UnloadImage(blank);
+        _width = width;
+        _height = height;
+    }
+
+    private static void Union(ref UiRect into, ref bool has, UiRect add)
+    {
+        if (add.Width <= 0 || add.Height <= 0) return;
+        if (!has)
+        {
+            into = add;
+            has = true;
+            return;
+        }
+        float x0 = MathF.Min(into.XMin, add.XMin);
+        float y0 = MathF.Min(into.YMin, add.YMin);
+        float x1 = MathF.Max(into.XMax, add.XMax);
+        float y1 = MathF.Max(into.YMax, add.YMax);
+        into = new UiRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static bool Overlaps(UiRect a, UiRect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    private static UiRect Snap(UiRect r)
+    {
+        float x0 = MathF.Floor(r.XMin);
+        float y0 = MathF.Floor(r.YMin);
+        return new UiRect(x0, y0, MathF.Ceiling(r.XMax) - x0, MathF.Ceiling(r.YMax) - y0);
+    }
+
+    public unsafe void Dispose()
+    {
+        NativeMemory.Free(_pixels);
+        _pixels = null;
+        _pixelBytes = 0;
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        if (_copy.Id != 0) Raylib.UnloadTexture(_copy);
+        _target = default;
+        _copy = default;
+    }
+
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>What the painter reads of one node; equal states draw the same pixels.</summary>
+    private record struct NodeState
+    {
+        public object? Rect;
+        public Graphic? Graphic;
+        public bool Enabled;
+        public float Alpha;
+        public UiRect Local;
+        public Matrix3x2 ToScreen;
+        public bool HasClip;
+        public UiRect Clip;
+        public PColor Color;
+        public Sprite? Picture;
+        public object? Device;
+        public float Fill;
+        public float Corner;
+        public int Flags;
+        public UiRect Uv;
+        public string? Text;
+        public float FontSize;
+        public float MinFont;
+        public float LineSpacing;
+    }
+}
