@@ -84,9 +84,11 @@ public static class DesktopHost
                     Online = options.Online,
                     RemoteConfigFile = options.RemoteConfigFile,
                     AdUnitsFile = options.AdsFile,
+                    // Scripted screenshots and benchmarks look at the game, not at ads, unless a table is asked for.
+                    AdUnits = ScriptedRun(options) && options.AdsFile == null ? FoodTruck.Platform.Services.AdSimulation.AdUnitTable.NoFill() : null,
                     AudioOutput = audio,
                     Log = log,
-                    AutoAnswerDialogs = options.AnswerDialogs || options.BenchFrames != null || options.DevOrder != null || options.ShowPopup != null,
+                    AutoAnswerDialogs = options.AnswerDialogs || (ScriptedRun(options) && !options.DevRating),
                 });
             renderer = new SceneRenderer();
             icons = new IconCache(renderer);
@@ -230,6 +232,10 @@ public static class DesktopHost
         }
         return exitCode;
     }
+
+    /// <summary>A benchmark or a developer screenshot that scripts the game by itself.</summary>
+    private static bool ScriptedRun(HostOptions options) =>
+        options.BenchFrames != null || options.DevOrder != null || options.ShowPopup != null || options.DevRating;
 
     /// <summary>Says on the console, and in a window when one can open, that another game holds the folder; writes nothing.</summary>
     private static int ShowFolderInUse(HostOptions options)
