@@ -26,6 +26,7 @@ public sealed class UINoAdsManager : Behaviour
     private bool _rewardPending;
     private Tween? _scaleTween;
     private Tween? _fadeTween;
+    // The action handed to the rewarded ad, made once; it acts at most once per press.
     private Action? _reward;
     private Action? _hideRoot;
 
@@ -37,9 +38,6 @@ public sealed class UINoAdsManager : Behaviour
 
     /// <summary>Opened and not closing since.</summary>
     public bool IsOpen { get; private set; }
-
-    /// <summary>The action handed to the rewarded ad; it grants the minutes once per press of the watch button.</summary>
-    internal Action RewardAction => _reward ??= Reward;
 
     public override void OnStart() => LoadMinutes();
 
@@ -115,7 +113,7 @@ public sealed class UINoAdsManager : Behaviour
         if (!IsOpen) return;
         AudioManager.instance?.PlayClick();
         _rewardPending = true;
-        AdsManager.instance?.ShowReward(RewardAction, AdsManager.AdsPosRw.noads);
+        AdsManager.instance?.ShowReward(_reward ??= Reward, AdsManager.AdsPosRw.noads);
     }
 
     /// <summary>Declining keeps the stored minutes.</summary>

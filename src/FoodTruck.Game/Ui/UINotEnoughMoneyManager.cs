@@ -9,10 +9,8 @@ public sealed class UINotEnoughMoneyManager : UIPopup
     public const float RewardMoney = 300f;
 
     private bool _rewardPending;
+    // The action handed to the rewarded ad, made once; it acts at most once per press.
     private Action? _reward;
-
-    /// <summary>The action handed to the rewarded ad; it pays once per press of the claim button.</summary>
-    internal Action RewardAction => _reward ??= Reward;
 
     public void Active()
     {
@@ -31,7 +29,7 @@ public sealed class UINotEnoughMoneyManager : UIPopup
         if (!IsOpen) return;
         AudioManager.instance?.PlayClick();
         _rewardPending = true;
-        AdsManager.instance?.ShowReward(RewardAction, AdsManager.AdsPosRw.shop_coin);
+        AdsManager.instance?.ShowReward(_reward ??= Reward, AdsManager.AdsPosRw.shop_coin);
     }
 
     /// <summary>The shop stays open and the game paused.</summary>

@@ -7,10 +7,8 @@ namespace FoodTruck.Game;
 public sealed class UINotEnoughSlotShelf : UIPopup
 {
     private bool _rewardPending;
+    // The action handed to the rewarded ad, made once; it acts at most once per press.
     private Action? _reward;
-
-    /// <summary>The action handed to the rewarded ad; it buys one slot per press of the buy button.</summary>
-    internal Action RewardAction => _reward ??= Reward;
 
     public void Active()
     {
@@ -29,7 +27,7 @@ public sealed class UINotEnoughSlotShelf : UIPopup
         if (!IsOpen) return;
         AudioManager.instance?.PlayClick();
         _rewardPending = true;
-        AdsManager.instance?.ShowReward(RewardAction, AdsManager.AdsPosRw.buy_slot);
+        AdsManager.instance?.ShowReward(_reward ??= Reward, AdsManager.AdsPosRw.buy_slot);
     }
 
     public void ThrowBtn()

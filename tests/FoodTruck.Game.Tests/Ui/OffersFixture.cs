@@ -33,7 +33,9 @@ internal sealed class OffersFixture : IDisposable
 
     public GameObject NoAdPanel => AdsManager.instance!.noAds!.GameObject;
 
-    public static OffersFixture Start() => new(ScreensFixture.Start());
+    /// <summary>Boots the game scene; with <paramref name="ads"/> the rewarded unit fills (see <see cref="RewardedAdSeam.Table"/>).</summary>
+    public static OffersFixture Start(bool ads = false, bool interstitials = false) =>
+        new(ScreensFixture.Start(adUnits: ads || interstitials ? RewardedAdSeam.Table(interstitials) : null));
 
     public void Run(double seconds) => S.Run(seconds);
 

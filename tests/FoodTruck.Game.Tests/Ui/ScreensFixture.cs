@@ -32,10 +32,10 @@ internal sealed class ScreensFixture : IDisposable
 
     public PoolCharacter Pool => Gm.pool_character!;
 
-    /// <summary>Boots the game; unless kept in the tutorial, the tutorial is marked done so its steps stay out of the way.</summary>
-    public static ScreensFixture Start(bool tutorial = false, string? directory = null)
+    /// <summary>Boots the game (no ad fills unless a unit table says otherwise); unless kept in the tutorial, the tutorial is marked done so its steps stay out of the way.</summary>
+    public static ScreensFixture Start(bool tutorial = false, string? directory = null, FoodTruck.Platform.Services.AdSimulation.AdUnitTable? adUnits = null)
     {
-        var game = TestBoot.InGame(new HeadlessOptions { DataDirectory = directory });
+        var game = TestBoot.InGame(new HeadlessOptions { DataDirectory = directory, AdUnits = adUnits });
         game.Step();
         var f = new ScreensFixture(game);
         if (!tutorial) f.Data.step_tutorial = TutorialStep.done;
