@@ -23,9 +23,11 @@ public static class AdsDebugLines
                   ", banner_type " + front.banner_type.ToString(CultureInfo.InvariantCulture) + ", banner_collab " + front.banner_collab.ToString(CultureInfo.InvariantCulture));
         lines.Add("  flags showing=" + front.isShowingAds + " reward=" + front.isGetReward + " openDone=" + front.isLoadOpenAdsDone +
                   " canBanner=" + front.isCanShowBanner + " block=" + front.IsBlockActive);
-        var max = front.maxMediation;
         var sdk = Engine.Current.Services.Get<IMediationSdk>() as SimulatedMediationSdk;
-        if (max == null) return;
+        if (front.admobVsMaxMediationManager is AdmobVsMaxMediationManager mode0 && c != null && c.TypeMediation == 0) Mode0DebugLines.Fill(mode0, sdk, lines);
+        if (front.nativeAdmobManager is NativeAdmobManager native) Mode0DebugLines.FillNative(native, lines);
+        var max = front.maxMediation;
+        if (max == null || (c != null && c.TypeMediation == 0)) return;
         lines.Add("  mediation sdk " + (!max.initMax ? "not started" : sdk != null && sdk.IsInitialized ? "started" : "starting"));
         Format(lines, sdk, "interstitial", AdFormat.Interstitial, max.idFAMax, max.faValue, max.interstitialRetryAttempt);
         Format(lines, sdk, "rewarded", AdFormat.Rewarded, max.idRWMax, max.rwValue, max.rewardedRetryAttempt);

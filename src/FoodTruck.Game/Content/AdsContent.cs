@@ -33,13 +33,15 @@ public static class AdsContent
         }
     }
 
-    /// <summary>Makes the ads front layer with its mediation back end and its input block, once per run.</summary>
+    /// <summary>Makes the ads front layer with its back ends and its input block, once per run.</summary>
     public static AdsControl EnsureFrontLayer()
     {
         if (Component.Alive(AdsControl.Instance)) return AdsControl.Instance!;
         var go = new GameObject("AdsControl");
         var front = go.AddComponent<AdsControl>();
         front.maxMediation = go.AddComponent<MaxMediation>();
+        front.admobVsMaxMediationManager = go.AddComponent<AdmobVsMaxMediationManager>();
+        front.nativeAdmobManager = go.AddComponent<NativeAdmobManager>();
         front.defaultData = DefaultMediation;
         front.objBlockShowAds = BuildBlock();
         AdsDebugLines.Register(Engine.Current, front);

@@ -22,6 +22,7 @@ public static partial class GameScene
         var endgame = PopupBuilders.EndGame(popups);
         var levelUp = PopupBuilders.LevelUp(popups);
         var claim = PopupBuilders.ClaimMoney(popups);
+        NativeAdViewBuilder.Build(popups);
         var offline = PopupBuilders.NoInternet(root);
 
         var hub = canvas.GameObject.AddComponent<UIManager>();

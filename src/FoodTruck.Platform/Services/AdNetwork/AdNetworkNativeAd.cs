@@ -2,7 +2,10 @@ using FoodTruck.Platform.Objects;
 
 namespace FoodTruck.Platform.Services.AdNetwork;
 
-/// <summary>A loaded native ad: its texts and textures, the views registered to show each asset, and destroy.</summary>
+/// <summary>
+/// A loaded native ad: its texts and textures, the views registered to show each asset (a click on one is the ad's
+/// click), and destroy.
+/// </summary>
 public sealed class AdNetworkNativeAd
 {
     private readonly List<AdNetworkTexture> _images;
@@ -29,6 +32,11 @@ public sealed class AdNetworkNativeAd
     private AdNetworkTexture? AdChoicesLogo { get; }
 
     public bool IsDestroyed { get; private set; }
+
+    /// <summary>A registered view was clicked; the asset it shows.</summary>
+    public event Action<string>? OnAdClicked;
+
+    public int Clicks { get; private set; }
 
     /// <summary>The views registered so far, with the asset each shows.</summary>
     public IReadOnlyList<(string Asset, GameObject View)> Registered => _registered;
@@ -65,8 +73,19 @@ public sealed class AdNetworkNativeAd
 
     private bool Register(string asset, GameObject? view)
     {
-        if (IsDestroyed || view == null) return false;
+        if (IsDestroyed || view == null || view.IsDestroyed) return false;
         _registered.Add((asset, view));
+        var area = view.GetComponent<NativeAdClickArea>() ?? view.AddComponent<NativeAdClickArea>();
+        area.Ad = this;
+        area.Asset = asset;
         return true;
+    }
+
+    internal void RaiseClicked(string asset)
+    {
+        if (IsDestroyed) return;
+        Clicks++;
+        if (Engine.HasCurrent) Engine.Current.Journal.Add(SimulatedAdNetworkSdk.ServiceName, "native_clicked", UnitId + " " + asset);
+        OnAdClicked?.Invoke(asset);
     }
 }

@@ -13,6 +13,8 @@ public sealed class SimulatedAdNetworkSdk : IAdNetworkSdk
     public const string ServiceName = "AdNetwork";
 
     private int _responses;
+    private AdNetworkTexture? _mark;
+    private readonly Dictionary<string, AdNetworkTexture> _images = new(StringComparer.Ordinal);
 
     public SimulatedAdNetworkSdk(AdUnitTable? table, int seed)
     {
@@ -186,6 +188,20 @@ public sealed class SimulatedAdNetworkSdk : IAdNetworkSdk
         }, 0);
     }
 
+    // Each picture is drawn once per unit and shared by every ad of that unit.
+    private AdNetworkTexture MarkTexture() =>
+        _mark ??= new AdNetworkTexture("ad_choices", NativeAdArt.MarkSize, NativeAdArt.MarkSize) { Picture = NativeAdArt.Mark() };
+
+    private AdNetworkTexture ImageTexture(string unit)
+    {
+        if (!_images.TryGetValue(unit, out var texture))
+        {
+            texture = new AdNetworkTexture("image", NativeAdArt.ImageWidth, NativeAdArt.ImageHeight) { Picture = NativeAdArt.Image(unit) };
+            _images.Add(unit, texture);
+        }
+        return texture;
+    }
+
     private void LoadNative(AdNetworkNativeLoader loader, AdRequest request)
     {
         Simulator.RequestLoad(AdFormat.Native, loader.UnitId, r =>
@@ -197,8 +213,8 @@ public sealed class SimulatedAdNetworkSdk : IAdNetworkSdk
                 loader.RaiseFailed(error);
                 return;
             }
-            var ad = new AdNetworkNativeAd(loader.UnitId, "Desktop test ad", "A simulated native ad of " + loader.UnitId + ".", "INSTALL",
-                new AdNetworkTexture("ad_choices", 40, 40), new List<AdNetworkTexture> { new("image", 1200, 628) });
+            var ad = new AdNetworkNativeAd(loader.UnitId, "Simulated native ad", "A test ad of the simulated ad network SDK, unit " + loader.UnitId + ". Nothing is sold.",
+                "INSTALL", MarkTexture(), new List<AdNetworkTexture> { ImageTexture(loader.UnitId) });
             Simulator.Record("native_loaded", loader.UnitId);
             loader.RaiseLoaded(ad);
         });
