@@ -23,6 +23,7 @@ public static class AdsDebugLines
                   ", banner_type " + front.banner_type.ToString(CultureInfo.InvariantCulture) + ", banner_collab " + front.banner_collab.ToString(CultureInfo.InvariantCulture));
         lines.Add("  flags showing=" + front.isShowingAds + " reward=" + front.isGetReward + " openDone=" + front.isLoadOpenAdsDone +
                   " canBanner=" + front.isCanShowBanner + " block=" + front.IsBlockActive);
+        AdmobDebugLines.Fill(front, lines);
         var max = front.maxMediation;
         var sdk = Engine.Current.Services.Get<IMediationSdk>() as SimulatedMediationSdk;
         if (max == null) return;

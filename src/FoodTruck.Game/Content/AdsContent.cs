@@ -33,13 +33,16 @@ public static class AdsContent
         }
     }
 
-    /// <summary>Makes the ads front layer with its mediation back end and its input block, once per run.</summary>
+    /// <summary>Makes the ads front layer with its back ends, the ad network banner and its input block, once per run.</summary>
     public static AdsControl EnsureFrontLayer()
     {
         if (Component.Alive(AdsControl.Instance)) return AdsControl.Instance!;
         var go = new GameObject("AdsControl");
         var front = go.AddComponent<AdsControl>();
         front.maxMediation = go.AddComponent<MaxMediation>();
+        front.admobManualManager = go.AddComponent<AdmobManualManager>();
+        front.admobAutoFloorManager = go.AddComponent<AdmobAutoFloorManager>();
+        front.admobBanner = go.AddComponent<AdmobBanner>();
         front.defaultData = DefaultMediation;
         front.objBlockShowAds = BuildBlock();
         AdsDebugLines.Register(Engine.Current, front);
