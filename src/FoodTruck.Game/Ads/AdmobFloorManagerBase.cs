@@ -44,8 +44,11 @@ public abstract class AdmobFloorManagerBase : Behaviour
     /// <summary>The held rewarded ad has been handed to the SDK's show.</summary>
     public bool ShownRW { get; private set; }
 
-    /// <summary>Requests made since creation, both formats (for the panel and the tests).</summary>
-    public int Requests { get; private set; }
+    /// <summary>Interstitial requests made since creation.</summary>
+    public int RequestsFA { get; private set; }
+
+    /// <summary>Rewarded requests made since creation.</summary>
+    public int RequestsRW { get; private set; }
 
     private static IAdNetworkSdk? Sdk => Engine.Current.Services.Get<IAdNetworkSdk>();
 
@@ -147,7 +150,7 @@ public abstract class AdmobFloorManagerBase : Behaviour
         }
         // A null id is requested as empty: the SDK answers with a failure later, and the ladder moves on.
         RequestedFA = adUnitId ?? "";
-        Requests++;
+        RequestsFA++;
         sdk.LoadInterstitialAd(RequestedFA, new AdRequest(), OnInterstitialLoaded);
     }
 
@@ -165,7 +168,7 @@ public abstract class AdmobFloorManagerBase : Behaviour
         }
         Log.Info("Loading the rewarded ad.");
         RequestedRW = adUnitId ?? "";
-        Requests++;
+        RequestsRW++;
         sdk.LoadRewardedAd(RequestedRW, new AdRequest(), OnRewardedLoaded);
     }
 
