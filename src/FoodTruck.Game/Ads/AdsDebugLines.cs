@@ -23,6 +23,7 @@ public static class AdsDebugLines
                   ", banner_type " + front.banner_type.ToString(CultureInfo.InvariantCulture) + ", banner_collab " + front.banner_collab.ToString(CultureInfo.InvariantCulture));
         lines.Add("  flags showing=" + front.isShowingAds + " reward=" + front.isGetReward + " openDone=" + front.isLoadOpenAdsDone +
                   " canBanner=" + front.isCanShowBanner + " block=" + front.IsBlockActive);
+        AdmobDebugLines.Fill(front, lines);
         var sdk = Engine.Current.Services.Get<IMediationSdk>() as SimulatedMediationSdk;
         if (front.admobVsMaxMediationManager is AdmobVsMaxMediationManager mode0 && c != null && c.TypeMediation == 0) Mode0DebugLines.Fill(mode0, sdk, lines);
         if (front.nativeAdmobManager is NativeAdmobManager native) Mode0DebugLines.FillNative(native, lines);

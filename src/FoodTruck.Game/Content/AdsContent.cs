@@ -33,7 +33,7 @@ public static class AdsContent
         }
     }
 
-    /// <summary>Makes the ads front layer with its back ends and its input block, once per run.</summary>
+    /// <summary>Makes the ads front layer with its back ends, the ad network banner and its input block, once per run.</summary>
     public static AdsControl EnsureFrontLayer()
     {
         if (Component.Alive(AdsControl.Instance)) return AdsControl.Instance!;
@@ -42,6 +42,9 @@ public static class AdsContent
         front.maxMediation = go.AddComponent<MaxMediation>();
         front.admobVsMaxMediationManager = go.AddComponent<AdmobVsMaxMediationManager>();
         front.nativeAdmobManager = go.AddComponent<NativeAdmobManager>();
+        front.admobManualManager = go.AddComponent<AdmobManualManager>();
+        front.admobAutoFloorManager = go.AddComponent<AdmobAutoFloorManager>();
+        front.admobBanner = go.AddComponent<AdmobBanner>();
         front.defaultData = DefaultMediation;
         front.objBlockShowAds = BuildBlock();
         AdsDebugLines.Register(Engine.Current, front);

@@ -1,4 +1,5 @@
 using FoodTruck.Game.Content;
+using FoodTruck.Platform.Services.AdNetwork;
 using FoodTruck.Platform.Services.AdSimulation;
 using FoodTruck.Platform.Services.Mediation;
 
@@ -23,6 +24,15 @@ public sealed class AdsDayTests
 
     private static SimulatedMediationSdk Sdk(HeadlessGame game) => (SimulatedMediationSdk)game.Engine.Services.Get<IMediationSdk>()!;
 
+    private static SimulatedAdNetworkSdk Network(HeadlessGame game) => (SimulatedAdNetworkSdk)game.Engine.Services.Get<IAdNetworkSdk>()!;
+
+    /// <summary>The full-screen ad up, from either source.</summary>
+    private static SimulatedAdScreen? Top(HeadlessGame game) => Sdk(game).Simulator.TopScreen ?? Network(game).Simulator.TopScreen;
+
+    /// <summary>The banner strip of the configured kind is on screen.</summary>
+    private static bool BannerShown(HeadlessGame game) =>
+        AdsControl.Instance!.banner_type == 0 ? Sdk(game).BannerStrip("med-banner")?.IsShown == true : (AdsControl.Instance.admobBanner as AdmobBanner)?._bannerView?.Strip?.IsShown == true;
+
     [Fact]
     public void An_interstitial_at_a_placement_holds_the_day_and_a_rewarded_ad_pays_its_reward_exactly_once()
     {
@@ -34,11 +44,10 @@ public sealed class AdsDayTests
         game.Run(1.6);
         Assert.True(game.Click("ad_med-appopen/card/buttons/btn_close"));
         Assert.True(game.RunUntil(() => GameManager.instance != null && game.Engine.Clock.Time > 31, 60));
-        Assert.True(sdk.IsBannerShown("med-banner"));
-        Assert.True(sdk.BannerStrip("med-banner")!.IsShown);
+        Assert.True(BannerShown(game));
 
         Assert.True(game.Click("Canvas/HUD/btn_open_truck"));
-        var screen = sdk.Simulator.TopScreen;
+        var screen = Top(game);
         Assert.NotNull(screen);
         Assert.Equal(AdFormat.Interstitial, screen!.Format);
         Assert.True(AdsControl.Instance!.IsBlockActive);
@@ -59,7 +68,7 @@ public sealed class AdsDayTests
         Assert.True(game.RunUntil(() => AdsControl.Instance.CheckRW(), 10));
         int paid = 0;
         AdsManager.instance!.ShowReward(() => paid++, AdsManager.AdsPosRw.home_coin);
-        var rewarded = sdk.Simulator.TopScreen!;
+        var rewarded = Top(game)!;
         Assert.Equal(AdFormat.Rewarded, rewarded.Format);
         game.Run(3.1);
         Assert.Equal(0, paid);
@@ -68,7 +77,7 @@ public sealed class AdsDayTests
         Assert.Equal(1, paid);
         game.Run(5);
         Assert.Equal(1, paid);
-        Assert.Single(game.Journal.Find("Mediation", "reward"));
+        Assert.Equal(1, game.Journal.Find("Mediation", "reward").Count + game.Journal.Find("AdNetwork", "reward").Count);
     }
 
     [Fact]
@@ -80,7 +89,7 @@ public sealed class AdsDayTests
         sdk.Simulator.TopScreen!.Close();
         Assert.True(game.RunUntil(() => GameManager.instance != null, 30));
         game.Run(3);
-        Assert.True(sdk.BannerStrip("med-banner")!.IsShown);
+        Assert.True(BannerShown(game));
         Assert.Equal(0, game.Engine.ServiceQueue.Pending);
         Assert.Equal(0, Perf.Allocations.Fewest(() => game.Step(300)));
     }

@@ -15,6 +15,7 @@ internal static class Mode0Content
         var root = JsonNode.Parse(File.ReadAllText(RemoteConfigContent.ShippedPath))!.AsObject();
         root["my_mediation"] = JsonNode.Parse(mediation)!.ToJsonString();
         if (native != null) root["ads_config_native"] = native;
+        root["banner_type"] = "0";
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 }

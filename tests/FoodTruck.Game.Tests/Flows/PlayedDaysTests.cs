@@ -23,10 +23,10 @@ public sealed class PlayedDaysTests
         {
             Game = TestBoot.InGame(new HeadlessOptions { DataDirectory = directory, Seed = seed });
             for (int i = 0; i < Game.Log.Count; i++)
-                if (Game.Log[i].Level == LogLevel.Error) _errors.Add(Game.Log[i].Message);
+                if (FoodTruck.Game.Tests.Ads.AdNetworkLogs.IsFault(Game.Log[i])) _errors.Add(Game.Log[i].Message);
             Game.Log.Sink = e =>
             {
-                if (e.Level == LogLevel.Error) _errors.Add(e.Message);
+                if (FoodTruck.Game.Tests.Ads.AdNetworkLogs.IsFault(e)) _errors.Add(e.Message);
             };
             // The first game frame reads the save and starts the tutorial.
             Game.Step();

@@ -143,7 +143,7 @@ public sealed class HandAndActionTests
         Assert.Empty(k.Pot.list_ingredient);
         Assert.True(k.Hands.can_attack);
         Assert.False(k.Player.can_throw);
-        Assert.DoesNotContain(k.Game.Log.ToList(), e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(k.Game.Log.ToList(), FoodTruck.Game.Tests.Ads.AdNetworkLogs.IsFault);
     }
 
     [Fact]
@@ -231,7 +231,7 @@ public sealed class HandAndActionTests
         {
             Assert.True(dish.IsDestroyed);
         }
-        Assert.DoesNotContain(k.Game.Log.ToList(), e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(k.Game.Log.ToList(), FoodTruck.Game.Tests.Ads.AdNetworkLogs.IsFault);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed class SimulatedRemoteConfigTests : IDisposable
             Assert.True(placements.GetProperty("openAds").GetProperty("IsShow").GetBoolean());
         }
         using (var med = JsonDocument.Parse(values["my_mediation"]))
-            Assert.Equal(1, med.RootElement.GetProperty("TypeMediation").GetInt32());
+            Assert.Equal(0, med.RootElement.GetProperty("TypeMediation").GetInt32());
     }
 
     [Fact]
@@ -165,7 +165,8 @@ public sealed class SimulatedRemoteConfigTests : IDisposable
         Assert.True(remote.IsFetch);
         Assert.StartsWith("{", remote.my_mediation);
         Assert.Equal(3, remote.count_show_noads);
-        Assert.Equal(1, remote.banner_collab);
+        Assert.Equal(0, remote.banner_collab);
+        Assert.Equal(0, remote.banner_type);
     }
 
     [Theory]

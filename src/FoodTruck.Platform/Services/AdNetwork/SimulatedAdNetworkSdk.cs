@@ -155,8 +155,9 @@ public sealed class SimulatedAdNetworkSdk : IAdNetworkSdk
     private void LoadBanner(AdNetworkBannerView view, AdRequest request)
     {
         Simulator.Record("load_banner", view.UnitId + " " + request);
-        if (view.Strip != null && request.Extras.TryGetValue("collapsible", out var c))
-            view.Strip.Label.Value = "Banner · ad network SDK · " + view.UnitId + " · collapsible=" + c;
+        // The label shows the extra of the latest request only.
+        if (view.Strip != null)
+            view.Strip.Label.Value = "Banner · ad network SDK · " + view.UnitId + (request.Extras.TryGetValue("collapsible", out var c) ? " · collapsible=" + c : "");
         Simulator.RequestLoad(AdFormat.Banner, view.UnitId, r =>
         {
             if (view.IsDestroyed) return;

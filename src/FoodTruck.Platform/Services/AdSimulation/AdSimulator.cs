@@ -118,7 +118,7 @@ public sealed class AdSimulator
     public SimulatedAdScreen OpenScreen(AdFormat format, string unitId, string network, double value, Action<SimulatedAdScreen> onClosed)
     {
         var profile = Profile(unitId);
-        var screen = new SimulatedAdScreen(SourceLabel, format, unitId, network, value, profile.RewardSeconds, Manual ? null : profile.AutoClose, s =>
+        var screen = new SimulatedAdScreen(SourceLabel, format, unitId, network, value, profile.RewardSeconds, Manual ? null : profile.AutoClose, profile.Floor, s =>
         {
             _screens.Remove(s);
             onClosed(s);

@@ -18,6 +18,9 @@ public sealed class AdUnitProfile
     /// <summary>Value of one impression in US dollars.</summary>
     public double Value = 0.001;
 
+    /// <summary>The floor the unit is sold at, per thousand impressions, shown on its ad screen; none for units without one.</summary>
+    public double? Floor;
+
     /// <summary>The network that serves the unit, as the mediation ad info names it.</summary>
     public string Network = "SimNet";
 

@@ -21,14 +21,16 @@ public sealed class SimulatedAdScreen
     private readonly Text? _countdown;
     private int _shownSecond = -1;
 
-    internal SimulatedAdScreen(string source, AdFormat format, string unitId, string network, double value, double rewardSeconds, double? autoClose, Action<SimulatedAdScreen> onClosed)
+    internal SimulatedAdScreen(string source, AdFormat format, string unitId, string network, double value, double rewardSeconds, double? autoClose, double? floor, Action<SimulatedAdScreen> onClosed)
     {
         Format = format;
         UnitId = unitId;
+        Floor = floor;
         RewardSeconds = Math.Max(0, rewardSeconds);
         _autoClose = autoClose;
         _onClosed = onClosed;
-        string body = "Source: " + source + "\nFormat: " + FormatName(format) + "\nAd unit: " + unitId + "\nNetwork: " + network +
+        string body = "Source: " + source + "\nFormat: " + FormatName(format) + "\nAd unit: " + unitId +
+                      (floor is double f ? "\nFloor: " + f.ToString("0.##", CultureInfo.InvariantCulture) : "") + "\nNetwork: " + network +
                       "\nValue: $" + value.ToString("0.######", CultureInfo.InvariantCulture) + " per impression\n\nNo real ad is shown and nothing is paid.";
         Dialog = OverlayDialog.OpenFullScreen("ad_" + unitId, FormatName(format) + " ad", body, holdsGame: true);
         Dialog.OnTick = Tick;
@@ -47,6 +49,9 @@ public sealed class SimulatedAdScreen
     public AdFormat Format { get; }
 
     public string UnitId { get; }
+
+    /// <summary>The unit's floor from the table, when it has one.</summary>
+    public double? Floor { get; }
 
     public OverlayDialog Dialog { get; }
 
