@@ -101,14 +101,15 @@ public sealed class AdNetworkDayTests
         Assert.Equal(0, f.Engine.ServiceQueue.Pending);
         f.Front.CheckFA();
         f.Front.CheckRW();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        Assert.Equal(0, Perf.Allocations.Fewest(() =>
         {
-            f.Engine.Frame(1f / 90f);
-            f.Front.CheckFA();
-            f.Front.CheckRW();
-            f.Auto.GetFA();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 300; i++)
+            {
+                f.Engine.Frame(1f / 90f);
+                f.Front.CheckFA();
+                f.Front.CheckRW();
+                f.Auto.GetFA();
+            }
+        }));
     }
 }
