@@ -116,7 +116,8 @@ public static class DesktopHost
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
         var devRating = options.DevRating ? new DevRating() : null;
-        var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : null;
+        // A scripted run given an ads table still gets past the start-up app-open ad by itself.
+        var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : ScriptedRun(options) ? new ForcedAd(ForcedAd.Banner) : null;
         double? benchFrom = null;
         int redrawsAtStart = 0;
         int directAtStart = 0;

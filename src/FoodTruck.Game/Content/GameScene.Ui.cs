@@ -7,7 +7,8 @@ public static partial class GameScene
 {
     /// <summary>
     /// The screen canvas, back to front: the touch layer (look area and joystick), the HUD, the day-start mask, the
-    /// popups, the offline panel. The ad requests' own canvas draws above all of it.
+    /// banner's place (so popups lie over a shown banner), the popups, the offline panel. The ad requests' own canvas
+    /// draws above all of it.
     /// </summary>
     static partial void AttachUi(GameSceneParts scene)
     {
@@ -18,6 +19,7 @@ public static partial class GameScene
         var touch = UiKit.Fill("Touch", root);
         var hud = HudBuilder.Build(root);
         var (mask, maskGroup) = PopupBuilders.BlackMask(root);
+        FoodTruck.Platform.Services.AdSimulation.SimulatedBannerStrip.UseHost(UiKit.Fill("Banner", root));
         var popups = UiKit.Fill("Popups", root);
         var endgame = PopupBuilders.EndGame(popups);
         var levelUp = PopupBuilders.LevelUp(popups);

@@ -93,4 +93,30 @@ public sealed class AdsDayTests
         Assert.Equal(0, game.Engine.ServiceQueue.Pending);
         Assert.Equal(0, Perf.Allocations.Fewest(() => game.Step(300)));
     }
+
+    [Fact]
+    public void A_shown_banner_lies_under_the_popups_so_the_shop_and_book_close_buttons_take_presses()
+    {
+        using var game = Boot();
+        var sdk = Sdk(game);
+        Assert.True(game.RunUntil(() => sdk.Simulator.TopScreen != null, 30));
+        game.Run(1.6);
+        Assert.True(game.Click("ad_med-appopen/card/buttons/btn_close"));
+        Assert.True(game.RunUntil(() => GameManager.instance != null && game.Engine.Clock.Time > 31, 60));
+        Assert.True(BannerShown(game));
+        var hub = UIManager.instance!;
+
+        hub.ActiveUIShop();
+        game.Run(1);
+        Assert.True(game.Click("Canvas/Popups/shop/ui_shop/card/btn_close"));
+        game.Run(1);
+        Assert.False(hub.ui_shop_manager!.IsOpen);
+
+        hub.ActiveUIRecipe(true);
+        game.Run(1);
+        Assert.True(game.Click("Canvas/Popups/recipe_book/ui_recipe/card/btn_close"));
+        game.Run(1);
+        Assert.False(hub.ui_recipe_manager!.IsOpen);
+        Assert.True(BannerShown(game));
+    }
 }
