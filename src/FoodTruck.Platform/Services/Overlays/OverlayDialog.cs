@@ -13,7 +13,7 @@ namespace FoodTruck.Platform.Services.Overlays;
 public sealed class OverlayDialog : ISystemOverlay
 {
     public static readonly Color Backdrop = new(0.03f, 0.04f, 0.07f, 0.82f);
-    public static readonly Color CardColor = new(0.12f, 0.14f, 0.2f, 0.98f);
+    public static readonly Color CardColor = new(0.12f, 0.14f, 0.2f);
     public static readonly Color TagColor = new(0.95f, 0.74f, 0.2f);
     public static readonly Color ButtonColor = new(0.27f, 0.52f, 0.86f);
     public static readonly Color TextColor = new(0.93f, 0.95f, 1f);
