@@ -96,6 +96,8 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticVertices => _batches.VertexCount;
 
+    public int StaticTriangles => _batches.TriangleCount;
+
     /// <summary>Times the static scenery was merged since start.</summary>
     public int Merges { get; private set; }
 
@@ -243,7 +245,7 @@ public sealed class SceneRenderer : IDisposable
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         float radius = BoundingRadius(r.Shape) * MathF.Sqrt(basis);
-        item = new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius);
+        item = new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius);
         return true;
     }
 
@@ -368,7 +370,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var item = _static[i];
             var r = item.Renderer;
-            int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit);
+            int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit, (int)r.HiddenFaces, (int)r.Detail);
             if (_lastRenderer[i] != r)
             {
                 // A new item at this place (the scene changed): it has to settle like any other.
@@ -440,7 +442,7 @@ public sealed class SceneRenderer : IDisposable
         if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) return;
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
+        Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _litMaterial, item.Model);
         DrawCalls++;
         DynamicObjects++;
     }
@@ -495,7 +497,7 @@ public sealed class SceneRenderer : IDisposable
                 var item = _groupItems[i];
                 if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) continue;
                 Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
-                Raylib.DrawMesh(_units.Gpu(item.Shape), _outlineMaterial, item.Model);
+                Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _outlineMaterial, item.Model);
                 DrawCalls++;
             }
             Rlgl.EnableDepthMask();
@@ -592,7 +594,7 @@ public sealed class SceneRenderer : IDisposable
             if (components[i] is not MeshRenderer r || r.IsDestroyed || !r.Enabled) continue;
             var local = t.WorldMatrix * toModel;
             if (MathF.Abs(local.GetDeterminant()) < 1e-15f) continue;
-            _iconItems.Add(new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(local)), Vector3.One, Vector3.Zero, 0));
+            _iconItems.Add(new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(local)), Vector3.One, Vector3.Zero, 0));
         }
         for (int i = 0; i < t.ChildCount; i++) CollectIcon(t.GetChild(i), toModel);
     }
@@ -601,7 +603,7 @@ public sealed class SceneRenderer : IDisposable
     {
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
+        Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _litMaterial, item.Model);
     }
 
     public void Dispose()
@@ -613,7 +615,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_outlineMaterial);
     }
 
-    private readonly record struct DrawItem(MeshShape Shape, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius);
+    private readonly record struct DrawItem(MeshShape Shape, MeshDetail Detail, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius);
 
     private readonly record struct OutlineGroup(Outline Outline, Transform Root, int First, int Count = 0, float Distance = 0);
 }

@@ -36,6 +36,10 @@ public sealed class StaticBatches : IDisposable
 
     public int VertexCount { get; private set; }
 
+    public int TriangleCount { get; private set; }
+
+    private static MeshData Mesh(UnitMeshes units, MeshRenderer r) => units.Cpu(r.Shape, r.Detail, r.HiddenFaces);
+
     public void Rebuild(List<StaticItem> items, UnitMeshes units)
     {
         Clear();
@@ -61,7 +65,7 @@ public sealed class StaticBatches : IDisposable
             int vertices = 0, indices = 0;
             for (int i = 0; i < list.Count; i++)
             {
-                var data = units.Cpu(list[i].Renderer.Shape);
+                var data = Mesh(units, list[i].Renderer);
                 if (vertices + data.VertexCount > MaxVertices && _group.Count > 0)
                 {
                     Flush(units, lit, transparent, vertices, indices);
@@ -91,7 +95,7 @@ public sealed class StaticBatches : IDisposable
         for (int i = 0; i < _group.Count; i++)
         {
             var item = _group[i];
-            var data = units.Cpu(item.Renderer.Shape);
+            var data = Mesh(units, item.Renderer);
             var model = RenderSpace.ToRender(item.Transform.WorldMatrix);
             bool invertible = Matrix4x4.Invert(model, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -124,6 +128,7 @@ public sealed class StaticBatches : IDisposable
         Raylib.UploadMesh(ref mesh, false);
         _meshes.Add(new BatchMesh(mesh, lit, transparent, min, max));
         VertexCount += vertexCount;
+        TriangleCount += indexCount / 3;
         _group.Clear();
     }
 
@@ -133,6 +138,7 @@ public sealed class StaticBatches : IDisposable
         _meshes.Clear();
         ObjectCount = 0;
         VertexCount = 0;
+        TriangleCount = 0;
     }
 
     public void Dispose() => Clear();

@@ -53,6 +53,20 @@ internal static class Prim
         bool isStatic = true, bool lit = true) =>
         Add(parent, name, MeshShape.Sphere, centre, size, color, isStatic, default, lit);
 
+    /// <summary>Marks sides of a primitive that can never be seen, so the merged scenery leaves them out.</summary>
+    public static GameObject Hide(this GameObject go, MeshFaces faces)
+    {
+        go.GetComponent<MeshRenderer>()!.HiddenFaces |= faces;
+        return go;
+    }
+
+    /// <summary>Cuts a round primitive coarser: for pieces seen far or small, where the eye cannot tell.</summary>
+    public static GameObject Coarse(this GameObject go)
+    {
+        go.GetComponent<MeshRenderer>()!.Detail = MeshDetail.Low;
+        return go;
+    }
+
     /// <summary>An empty node (a hinge, an anchor, a group).</summary>
     public static Transform Node(Transform? parent, string name, Vector3 position, Quaternion rotation = default)
     {
