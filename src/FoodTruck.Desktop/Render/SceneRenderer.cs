@@ -86,6 +86,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted by the last frame's 3D draws (particles aside), and those of them from the merged scenery.</summary>
+    public int Triangles { get; private set; }
+
+    public int StaticTrianglesDrawn { get; private set; }
+
     /// <summary>Dynamic primitives drawn by the last frame (each one call).</summary>
     public int DynamicObjects { get; private set; }
 
@@ -106,6 +111,8 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         DynamicObjects = 0;
+        Triangles = 0;
+        StaticTrianglesDrawn = 0;
         _realTime = engine.Clock.RealTime;
         Collect(engine);
         var camera = ResolveCamera();
@@ -419,6 +426,8 @@ public sealed class SceneRenderer : IDisposable
             _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
             Raylib.DrawMesh(m.Mesh, _litMaterial, Matrix4x4.Identity);
             DrawCalls++;
+            Triangles += m.Mesh.TriangleCount;
+            StaticTrianglesDrawn += m.Mesh.TriangleCount;
         }
     }
 
@@ -442,9 +451,11 @@ public sealed class SceneRenderer : IDisposable
         if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) return;
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _litMaterial, item.Model);
+        var mesh = _units.Gpu(item.Shape, item.Detail);
+        Raylib.DrawMesh(mesh, _litMaterial, item.Model);
         DrawCalls++;
         DynamicObjects++;
+        Triangles += mesh.TriangleCount;
     }
 
     private void SetOutlineFrame(int width, int height)
@@ -497,8 +508,10 @@ public sealed class SceneRenderer : IDisposable
                 var item = _groupItems[i];
                 if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) continue;
                 Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
-                Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _outlineMaterial, item.Model);
+                var hull = _units.Gpu(item.Shape, item.Detail);
+                Raylib.DrawMesh(hull, _outlineMaterial, item.Model);
                 DrawCalls++;
+                Triangles += hull.TriangleCount;
             }
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
