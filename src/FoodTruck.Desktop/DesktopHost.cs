@@ -221,7 +221,8 @@ public static class DesktopHost
                 if (bench.IsDone)
                 {
                     string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
-                                    " meshes (" + renderer.StaticVertices + " vertices, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
+                                    " meshes (" + renderer.StaticVertices + " vertices, " + renderer.StaticTriangles + " triangles, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
+                                    ", triangles drawn " + renderer.Triangles + " (static " + renderer.StaticTrianglesDrawn + ")" +
                                     ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart);
                     if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FoodTruck.Platform.Rendering;
 using Raylib_cs;
 
 namespace FoodTruck.Desktop.Render;
@@ -53,6 +54,53 @@ public sealed class MeshData
 
     private static Vector3 Round(Vector3 v) =>
         new(MathF.Round(v.X * 1e4f) / 1e4f, MathF.Round(v.Y * 1e4f) / 1e4f, MathF.Round(v.Z * 1e4f) / 1e4f);
+
+    /// <summary>
+    /// A welded copy without the triangles that face along a hidden side (given in the game's space: the unit meshes
+    /// are in Raylib's, Z flipped) and without the corners only those used.
+    /// </summary>
+    public MeshData WithoutSides(MeshFaces hidden, float sideDot)
+    {
+        Span<Vector3> axes = stackalloc Vector3[6];
+        int axisCount = 0;
+        if ((hidden & MeshFaces.Bottom) != 0) axes[axisCount++] = -Vector3.UnitY;
+        if ((hidden & MeshFaces.Top) != 0) axes[axisCount++] = Vector3.UnitY;
+        if ((hidden & MeshFaces.Left) != 0) axes[axisCount++] = -Vector3.UnitX;
+        if ((hidden & MeshFaces.Right) != 0) axes[axisCount++] = Vector3.UnitX;
+        if ((hidden & MeshFaces.Back) != 0) axes[axisCount++] = RenderSpace.ToRender(-Vector3.UnitZ);
+        if ((hidden & MeshFaces.Front) != 0) axes[axisCount++] = RenderSpace.ToRender(Vector3.UnitZ);
+        var remap = new int[VertexCount];
+        Array.Fill(remap, -1);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<ushort>();
+        for (int t = 0; t + 2 < IndexCount; t += 3)
+        {
+            int a = Corner(t), b = Corner(t + 1), c = Corner(t + 2);
+            var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            float length = face.Length();
+            bool drop = false;
+            for (int k = 0; k < axisCount && length > 0; k++) drop |= Vector3.Dot(face, axes[k]) > sideDot * length;
+            if (drop) continue;
+            indices.Add(Keep(a));
+            indices.Add(Keep(b));
+            indices.Add(Keep(c));
+        }
+        return new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray());
+
+        ushort Keep(int v)
+        {
+            if (remap[v] < 0)
+            {
+                remap[v] = positions.Count;
+                positions.Add(Positions[v]);
+                normals.Add(Normals[v]);
+            }
+            return (ushort)remap[v];
+        }
+    }
+
+    private int Corner(int i) => Indices != null ? Indices[i] : i;
 
     /// <summary>The corner positions of every triangle in order.</summary>
     public Vector3[] TrianglePositions()

@@ -86,6 +86,11 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted by the last frame's 3D draws (particles aside), and those of them from the merged scenery.</summary>
+    public int Triangles { get; private set; }
+
+    public int StaticTrianglesDrawn { get; private set; }
+
     /// <summary>Dynamic primitives drawn by the last frame (each one call).</summary>
     public int DynamicObjects { get; private set; }
 
@@ -96,6 +101,8 @@ public sealed class SceneRenderer : IDisposable
 
     public int StaticVertices => _batches.VertexCount;
 
+    public int StaticTriangles => _batches.TriangleCount;
+
     /// <summary>Times the static scenery was merged since start.</summary>
     public int Merges { get; private set; }
 
@@ -104,6 +111,8 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         DynamicObjects = 0;
+        Triangles = 0;
+        StaticTrianglesDrawn = 0;
         _realTime = engine.Clock.RealTime;
         Collect(engine);
         var camera = ResolveCamera();
@@ -243,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         float radius = BoundingRadius(r.Shape) * MathF.Sqrt(basis);
-        item = new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius);
+        item = new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius);
         return true;
     }
 
@@ -368,7 +377,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var item = _static[i];
             var r = item.Renderer;
-            int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit);
+            int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit, (int)r.HiddenFaces, (int)r.Detail);
             if (_lastRenderer[i] != r)
             {
                 // A new item at this place (the scene changed): it has to settle like any other.
@@ -417,6 +426,8 @@ public sealed class SceneRenderer : IDisposable
             _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
             Raylib.DrawMesh(m.Mesh, _litMaterial, Matrix4x4.Identity);
             DrawCalls++;
+            Triangles += m.Mesh.TriangleCount;
+            StaticTrianglesDrawn += m.Mesh.TriangleCount;
         }
     }
 
@@ -440,9 +451,11 @@ public sealed class SceneRenderer : IDisposable
         if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) return;
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
+        var mesh = _units.Gpu(item.Shape, item.Detail);
+        Raylib.DrawMesh(mesh, _litMaterial, item.Model);
         DrawCalls++;
         DynamicObjects++;
+        Triangles += mesh.TriangleCount;
     }
 
     private void SetOutlineFrame(int width, int height)
@@ -495,8 +508,10 @@ public sealed class SceneRenderer : IDisposable
                 var item = _groupItems[i];
                 if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) continue;
                 Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
-                Raylib.DrawMesh(_units.Gpu(item.Shape), _outlineMaterial, item.Model);
+                var hull = _units.Gpu(item.Shape, item.Detail);
+                Raylib.DrawMesh(hull, _outlineMaterial, item.Model);
                 DrawCalls++;
+                Triangles += hull.TriangleCount;
             }
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
@@ -592,7 +607,7 @@ public sealed class SceneRenderer : IDisposable
             if (components[i] is not MeshRenderer r || r.IsDestroyed || !r.Enabled) continue;
             var local = t.WorldMatrix * toModel;
             if (MathF.Abs(local.GetDeterminant()) < 1e-15f) continue;
-            _iconItems.Add(new DrawItem(r.Shape, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(local)), Vector3.One, Vector3.Zero, 0));
+            _iconItems.Add(new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(local)), Vector3.One, Vector3.Zero, 0));
         }
         for (int i = 0; i < t.ChildCount; i++) CollectIcon(t.GetChild(i), toModel);
     }
@@ -601,7 +616,7 @@ public sealed class SceneRenderer : IDisposable
     {
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        Raylib.DrawMesh(_units.Gpu(item.Shape), _litMaterial, item.Model);
+        Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _litMaterial, item.Model);
     }
 
     public void Dispose()
@@ -613,7 +628,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_outlineMaterial);
     }
 
-    private readonly record struct DrawItem(MeshShape Shape, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius);
+    private readonly record struct DrawItem(MeshShape Shape, MeshDetail Detail, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius);
 
     private readonly record struct OutlineGroup(Outline Outline, Transform Root, int First, int Count = 0, float Distance = 0);
 }

@@ -27,8 +27,17 @@ public sealed class StaticBatches : IDisposable
 
     private const int MaxVertices = ushort.MaxValue;
 
+    /// <summary>How far inside a solid (in its unit size) a triangle must lie to be dropped, so touching faces stay.</summary>
+    private const float BuriedMargin = 0.005f;
+
     private readonly List<BatchMesh> _meshes = new();
     private readonly List<StaticItem> _group = new();
+    private readonly List<Solid> _solids = new();
+    private readonly List<int> _near = new();
+    private readonly List<Vector3> _corners = new();
+
+    /// <summary>An opaque convex piece that can bury others' triangles: its render-space bounds and the way back to its unit shape.</summary>
+    private readonly record struct Solid(MeshRenderer Renderer, MeshShape Shape, Matrix4x4 ToUnit, Vector3 Min, Vector3 Max);
 
     public IReadOnlyList<BatchMesh> Meshes => _meshes;
 
@@ -36,10 +45,15 @@ public sealed class StaticBatches : IDisposable
 
     public int VertexCount { get; private set; }
 
+    public int TriangleCount { get; private set; }
+
+    private static MeshData Mesh(UnitMeshes units, MeshRenderer r) => units.Cpu(r.Shape, r.Detail, r.HiddenFaces);
+
     public void Rebuild(List<StaticItem> items, UnitMeshes units)
     {
         Clear();
         ObjectCount = items.Count;
+        CollectSolids(items);
         var cells = new SortedDictionary<(int Key, int X, int Z), List<StaticItem>>();
         for (int i = 0; i < items.Count; i++)
         {
@@ -61,7 +75,7 @@ public sealed class StaticBatches : IDisposable
             int vertices = 0, indices = 0;
             for (int i = 0; i < list.Count; i++)
             {
-                var data = units.Cpu(list[i].Renderer.Shape);
+                var data = Mesh(units, list[i].Renderer);
                 if (vertices + data.VertexCount > MaxVertices && _group.Count > 0)
                 {
                     Flush(units, lit, transparent, vertices, indices);
@@ -75,6 +89,68 @@ public sealed class StaticBatches : IDisposable
             if (_group.Count > 0) Flush(units, lit, transparent, vertices, indices);
         }
         _group.Clear();
+    }
+
+    private void CollectSolids(List<StaticItem> items)
+    {
+        _solids.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i].Renderer;
+            if (r.Color.A < 0.999f || r.Shape is not (MeshShape.Box or MeshShape.Cylinder or MeshShape.Sphere)) continue;
+            var model = RenderSpace.ToRender(items[i].Transform.WorldMatrix);
+            if (!Matrix4x4.Invert(model, out var toUnit)) continue;
+            var (min, max) = Bounds(model, 0.5f);
+            _solids.Add(new Solid(r, r.Shape, toUnit, min, max));
+        }
+    }
+
+    /// <summary>Render-space bounds of a unit shape reaching <paramref name="reach"/> along each of its axes.</summary>
+    private static (Vector3 Min, Vector3 Max) Bounds(in Matrix4x4 m, float reach)
+    {
+        var half = reach * new Vector3(
+            MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+            MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+            MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+        return (m.Translation - half, m.Translation + half);
+    }
+
+    /// <summary>The solids other than this piece whose bounds meet its own.</summary>
+    private void NearSolids(MeshRenderer self, in Matrix4x4 model)
+    {
+        _near.Clear();
+        // Reach 1: a capsule's caps go to ±1 along its axis.
+        var (min, max) = Bounds(model, 1f);
+        for (int i = 0; i < _solids.Count; i++)
+        {
+            var s = _solids[i];
+            if (ReferenceEquals(s.Renderer, self)) continue;
+            if (s.Min.X > max.X || s.Max.X < min.X || s.Min.Y > max.Y || s.Max.Y < min.Y || s.Min.Z > max.Z || s.Max.Z < min.Z) continue;
+            _near.Add(i);
+        }
+    }
+
+    /// <summary>A triangle wholly inside one opaque convex solid (a crown's lobe inside another, a trunk's end) is never seen.</summary>
+    private bool Buried(Vector3 a, Vector3 b, Vector3 c)
+    {
+        for (int i = 0; i < _near.Count; i++)
+        {
+            var s = _solids[_near[i]];
+            if (Inside(s, a) && Inside(s, b) && Inside(s, c)) return true;
+        }
+        return false;
+    }
+
+    private static bool Inside(in Solid s, Vector3 p)
+    {
+        var q = Vector3.Transform(p, s.ToUnit);
+        const float r = 0.5f - BuriedMargin;
+        return s.Shape switch
+        {
+            MeshShape.Box => MathF.Abs(q.X) < r && MathF.Abs(q.Y) < r && MathF.Abs(q.Z) < r,
+            MeshShape.Cylinder => MathF.Abs(q.Y) < r && q.X * q.X + q.Z * q.Z < r * r,
+            _ => q.LengthSquared() < r * r,
+        };
     }
 
     private unsafe void Flush(UnitMeshes units, bool lit, bool transparent, int vertexCount, int indexCount)
@@ -91,13 +167,16 @@ public sealed class StaticBatches : IDisposable
         for (int i = 0; i < _group.Count; i++)
         {
             var item = _group[i];
-            var data = units.Cpu(item.Renderer.Shape);
+            var data = Mesh(units, item.Renderer);
             var model = RenderSpace.ToRender(item.Transform.WorldMatrix);
             bool invertible = Matrix4x4.Invert(model, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var c = item.Renderer.Color;
             byte r = RenderSpace.ToByte(c.R), g = RenderSpace.ToByte(c.G), b = RenderSpace.ToByte(c.B), a = RenderSpace.ToByte(c.A);
             int first = v;
+            if (invertible) NearSolids(item.Renderer, model);
+            else _near.Clear();
+            _corners.Clear();
             for (int k = 0; k < data.VertexCount; k++, v++)
             {
                 // A zero scale collapses the object: its triangles vanish, which is what it would look like.
@@ -107,6 +186,7 @@ public sealed class StaticBatches : IDisposable
                 n = len > 1e-8f ? n / len : Vector3.UnitY;
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
+                _corners.Add(p);
                 mesh.Vertices[v * 3] = p.X;
                 mesh.Vertices[v * 3 + 1] = p.Y;
                 mesh.Vertices[v * 3 + 2] = p.Z;
@@ -119,11 +199,20 @@ public sealed class StaticBatches : IDisposable
                 mesh.Colors[v * 4 + 3] = a;
             }
             var source = data.Indices!;
-            for (int k = 0; k < source.Length; k++, ix++) mesh.Indices[ix] = (ushort)(first + source[k]);
+            for (int k = 0; k + 2 < source.Length; k += 3)
+            {
+                if (_near.Count > 0 && Buried(_corners[source[k]], _corners[source[k + 1]], _corners[source[k + 2]])) continue;
+                mesh.Indices[ix++] = (ushort)(first + source[k]);
+                mesh.Indices[ix++] = (ushort)(first + source[k + 1]);
+                mesh.Indices[ix++] = (ushort)(first + source[k + 2]);
+            }
         }
+        // Buried triangles were left out: only the indices written are drawn.
+        mesh.TriangleCount = ix / 3;
         Raylib.UploadMesh(ref mesh, false);
         _meshes.Add(new BatchMesh(mesh, lit, transparent, min, max));
         VertexCount += vertexCount;
+        TriangleCount += ix / 3;
         _group.Clear();
     }
 
@@ -133,6 +222,7 @@ public sealed class StaticBatches : IDisposable
         _meshes.Clear();
         ObjectCount = 0;
         VertexCount = 0;
+        TriangleCount = 0;
     }
 
     public void Dispose() => Clear();

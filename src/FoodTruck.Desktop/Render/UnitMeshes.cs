@@ -4,17 +4,30 @@ using Raylib_cs;
 
 namespace FoodTruck.Desktop.Render;
 
-/// <summary>One unit mesh per shape, generated once: the GPU copy for drawing and the CPU copy for batching.</summary>
+/// <summary>
+/// One unit mesh per shape and detail, generated once: the GPU copy for drawing and the CPU copy for batching, with
+/// the CPU copies that leave hidden sides out made when the batcher first asks for them.
+/// </summary>
 public sealed class UnitMeshes : IDisposable
 {
+    private const int FaceSets = 64;
+
+    /// <summary>A triangle whose normal is this close to a side's axis belongs to that side (a box face, a flat cap).</summary>
+    private const float SideDot = 0.999f;
+
+    private static readonly int ShapeCount = Enum.GetValues<MeshShape>().Length;
+    private static readonly int DetailCount = Enum.GetValues<MeshDetail>().Length;
+
     private readonly Mesh[] _gpu;
     private readonly MeshData[] _cpu;
+    private readonly MeshData?[] _trimmed;
 
     public UnitMeshes()
     {
-        int count = Enum.GetValues<MeshShape>().Length;
-        _gpu = new Mesh[count];
-        _cpu = new MeshData[count];
+        int count = ShapeCount;
+        _gpu = new Mesh[count * DetailCount];
+        _cpu = new MeshData[count * DetailCount];
+        _trimmed = new MeshData?[count * DetailCount * FaceSets];
         _cpu[(int)MeshShape.Box] = FromRaylib(Raylib.GenMeshCube(1, 1, 1), centreY: false);
         _cpu[(int)MeshShape.Sphere] = FromRaylib(Raylib.GenMeshSphere(0.5f, 10, 14), centreY: false);
         _cpu[(int)MeshShape.Cylinder] = MeshData.Round(18, cone: false).Normalised(centreY: false).Welded();
@@ -22,12 +35,31 @@ public sealed class UnitMeshes : IDisposable
         _cpu[(int)MeshShape.Capsule] = MeshData.Capsule(14, 5).Normalised(centreY: false).Welded();
         _cpu[(int)MeshShape.Plane] = FromRaylib(Raylib.GenMeshPlane(1, 1, 1, 1), centreY: false);
         _cpu[(int)MeshShape.Disc] = FromRaylib(Raylib.GenMeshPoly(28, 0.5f), centreY: false);
-        for (int i = 0; i < count; i++) _gpu[i] = Upload(_cpu[i], null, dynamic: false);
+        // Coarser cuts of the round shapes; the others have nothing to spare and share their full mesh.
+        int low = count * (int)MeshDetail.Low;
+        for (int i = 0; i < count; i++) _cpu[low + i] = _cpu[i];
+        _cpu[low + (int)MeshShape.Sphere] = FromRaylib(Raylib.GenMeshSphere(0.5f, 6, 12), centreY: false);
+        _cpu[low + (int)MeshShape.Cylinder] = MeshData.Round(10, cone: false).Normalised(centreY: false).Welded();
+        _cpu[low + (int)MeshShape.Cone] = MeshData.Round(10, cone: true).Normalised(centreY: false).Welded();
+        _cpu[low + (int)MeshShape.Capsule] = MeshData.Capsule(10, 3).Normalised(centreY: false).Welded();
+        for (int i = 0; i < _cpu.Length; i++)
+            _gpu[i] = i >= low && ReferenceEquals(_cpu[i], _cpu[i - low]) ? _gpu[i - low] : Upload(_cpu[i], null, dynamic: false);
     }
 
-    public Mesh Gpu(MeshShape shape) => _gpu[(int)shape];
+    public Mesh Gpu(MeshShape shape, MeshDetail detail = MeshDetail.Full) => _gpu[Index(shape, detail)];
 
-    public MeshData Cpu(MeshShape shape) => _cpu[(int)shape];
+    public MeshData Cpu(MeshShape shape, MeshDetail detail = MeshDetail.Full) => _cpu[Index(shape, detail)];
+
+    /// <summary>The CPU mesh without the triangles of the hidden sides (and the corners only they used).</summary>
+    public MeshData Cpu(MeshShape shape, MeshDetail detail, MeshFaces hidden)
+    {
+        int faces = (int)hidden & (FaceSets - 1);
+        if (faces == 0) return Cpu(shape, detail);
+        int key = Index(shape, detail) * FaceSets + faces;
+        return _trimmed[key] ??= Cpu(shape, detail).WithoutSides((MeshFaces)faces, SideDot);
+    }
+
+    private static int Index(MeshShape shape, MeshDetail detail) => (int)detail * ShapeCount + (int)shape;
 
     /// <summary>Flat shapes have no back: their outline cannot rely on the hull's back faces.</summary>
     public static bool IsFlat(MeshShape shape) => shape is MeshShape.Plane or MeshShape.Disc;
@@ -73,6 +105,8 @@ public sealed class UnitMeshes : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < _gpu.Length; i++) Raylib.UnloadMesh(_gpu[i]);
+        int low = ShapeCount * (int)MeshDetail.Low;
+        for (int i = 0; i < _gpu.Length; i++)
+            if (i < low || !ReferenceEquals(_cpu[i], _cpu[i - low])) Raylib.UnloadMesh(_gpu[i]);
     }
 }

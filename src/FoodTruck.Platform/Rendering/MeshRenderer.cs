@@ -38,4 +38,10 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Lit by the scene's light (false: flat colour, for screens and glows).</summary>
     public bool Lit { get; set; } = true;
+
+    /// <summary>Sides that can never be seen; the renderer may leave them out of merged static scenery.</summary>
+    public MeshFaces HiddenFaces { get; set; }
+
+    /// <summary>How finely a round shape is cut; boxes and planes ignore it.</summary>
+    public MeshDetail Detail { get; set; }
 }

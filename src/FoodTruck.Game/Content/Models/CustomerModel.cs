@@ -142,24 +142,30 @@ internal static class CustomerModel
         return (hip, knee);
     }
 
-    /// <summary>A limb segment hanging from its bone: a capsule of a length and thickness.</summary>
+    /// <summary>Parts no bigger than this (metres) are cut coarser: a face's features, hands, small props.</summary>
+    private const float SmallPart = 0.12f;
+
+    /// <summary>A limb segment hanging from its bone: a capsule of a length and thickness, thin enough to be cut coarser.</summary>
     private static GameObject Segment(Transform bone, string name, float length, float thickness, Color color, float from = 0f) =>
         Prim.Add(bone, name, MeshShape.Capsule, new Vector3(0, -from - length * 0.5f, 0), new Vector3(thickness, length * 0.5f, thickness),
-            color, false);
+            color, false).Coarse();
+
+    private static GameObject CoarseIfSmall(GameObject go, Vector3 scale) =>
+        MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) <= SmallPart ? go.Coarse() : go;
 
     private static void SkinSegment(Builder b, Transform bone, string name, float length, float thickness, float from = 0f) =>
         b.Skin.Add(Segment(bone, name, length, thickness, DefaultSkin, from).GetComponent<MeshRenderer>()!);
 
     private static GameObject SkinPart(Builder b, Transform parent, string name, MeshShape shape, Vector3 position, Vector3 scale)
     {
-        var go = Prim.Add(parent, name, shape, position, scale, DefaultSkin, false);
+        var go = CoarseIfSmall(Prim.Add(parent, name, shape, position, scale, DefaultSkin, false), scale);
         b.Skin.Add(go.GetComponent<MeshRenderer>()!);
         return go;
     }
 
     private static GameObject Part(Transform parent, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color,
         Quaternion rotation = default) =>
-        Prim.Add(parent, name, shape, position, scale, color, false, rotation);
+        CoarseIfSmall(Prim.Add(parent, name, shape, position, scale, color, false, rotation), scale);
 
     // ---- Tops: the torso and both arms down to the wrists ----
 

@@ -51,7 +51,9 @@ internal static class KitchenModel
         for (int k = 0; k < nz; k++)
         {
             var a = new Vector3(x0 + i * dx, TruckBodyModel.Bottom, z0 + k * dz);
-            Prim.Box(room, "floor_tile", a, new Vector3(a.X + dx, FloorTop, a.Z + dz), ((i + k) & 1) == 0 ? Palette.Cream : Palette.Floor);
+            // Only the top shows: the sides meet each other and the walls.
+            Prim.Box(room, "floor_tile", a, new Vector3(a.X + dx, FloorTop, a.Z + dz), ((i + k) & 1) == 0 ? Palette.Cream : Palette.Floor)
+                .Hide(MeshFaces.All & ~MeshFaces.Top);
         }
         var col = new GameObject("floor_collider", room) { IsStatic = true };
         col.Transform.LocalPosition = new Vector3(0, (TruckBodyModel.Bottom + FloorTop) * 0.5f, 0);
@@ -62,9 +64,9 @@ internal static class KitchenModel
     private static void Counter(Transform room)
     {
         const float back = TruckBodyModel.HalfWidth - TruckBodyModel.Wall;
-        Prim.Solid(room, "counter", new Vector3(-1.6f, FloorTop, 0.84f), new Vector3(1.6f, 1.31f, back), Palette.Cream);
+        Prim.Solid(room, "counter", new Vector3(-1.6f, FloorTop, 0.84f), new Vector3(1.6f, 1.31f, back), Palette.Cream).Hide(MeshFaces.Bottom | MeshFaces.Front);
         Prim.Solid(room, "counter_top", new Vector3(-1.65f, 1.31f, 0.8f), new Vector3(1.65f, CounterTop, back), Palette.Steel);
-        Prim.Box(room, "counter_kick", new Vector3(-1.6f, FloorTop, 0.83f), new Vector3(1.6f, 0.53f, 0.84f), Palette.DarkSteel);
+        Prim.Box(room, "counter_kick", new Vector3(-1.6f, FloorTop, 0.83f), new Vector3(1.6f, 0.53f, 0.84f), Palette.DarkSteel).Hide(MeshFaces.Bottom);
         for (int i = 0; i < 4; i++)
         {
             float cx = -1.2f + i * 0.8f;
@@ -77,16 +79,16 @@ internal static class KitchenModel
     {
         const float back = -TruckBodyModel.HalfWidth + TruckBodyModel.Wall;
         const float front = -0.74f;
-        Prim.Box(room, "rack_back", new Vector3(-1.5f, 0.95f, back), new Vector3(1.5f, 2.2f, back + 0.02f), Palette.Trim);
+        Prim.Box(room, "rack_back", new Vector3(-1.5f, 0.95f, back), new Vector3(1.5f, 2.2f, back + 0.02f), Palette.Trim).Hide(MeshFaces.Back);
         for (int s = -1; s <= 1; s += 2)
-            Prim.Solid(room, "rack_side", new Vector3(s * 1.51f - 0.02f, FloorTop, back), new Vector3(s * 1.51f + 0.02f, 2.22f, front), Palette.Wood);
+            Prim.Solid(room, "rack_side", new Vector3(s * 1.51f - 0.02f, FloorTop, back), new Vector3(s * 1.51f + 0.02f, 2.22f, front), Palette.Wood).Hide(MeshFaces.Bottom | MeshFaces.Back);
         Prim.Box(room, "rack_top", new Vector3(-1.53f, 2.17f, back), new Vector3(1.53f, 2.22f, front), Palette.Wood);
         for (int i = 1; i < 4; i++)
         {
             float x = -2 * ShelfPitch + i * ShelfPitch;
             Prim.Box(room, "rack_divider", new Vector3(x - 0.012f, 0.98f, back + 0.02f), new Vector3(x + 0.012f, 2.17f, front - 0.02f), Palette.Wood);
         }
-        Prim.Solid(room, "rack_cabinet", new Vector3(-1.49f, FloorTop, back), new Vector3(1.49f, 0.95f, front - 0.02f), Palette.Cream);
+        Prim.Solid(room, "rack_cabinet", new Vector3(-1.49f, FloorTop, back), new Vector3(1.49f, 0.95f, front - 0.02f), Palette.Cream).Hide(MeshFaces.Bottom | MeshFaces.Back);
         Prim.Box(room, "rack_cabinet_top", new Vector3(-1.49f, 0.95f, back), new Vector3(1.49f, 0.98f, front - 0.02f), Palette.Wood);
         for (int i = 0; i < 3; i++)
             Prim.Box(room, "rack_handle", new Vector3(-1.0f + i - 0.1f, 0.85f, front - 0.02f), new Vector3(-1.0f + i + 0.1f, 0.88f, front), Palette.Chrome);
@@ -94,7 +96,7 @@ internal static class KitchenModel
 
     private static void Stove(Transform room)
     {
-        Prim.Solid(room, "stove", new Vector3(-2.1f, FloorTop, -0.45f), new Vector3(-1.3f, 1.27f, 0.55f), Palette.Steel);
+        Prim.Solid(room, "stove", new Vector3(-2.1f, FloorTop, -0.45f), new Vector3(-1.3f, 1.27f, 0.55f), Palette.Steel).Hide(MeshFaces.Bottom);
         Prim.Solid(room, "stove_top", new Vector3(-2.12f, 1.27f, -0.47f), new Vector3(-1.28f, 1.3f, 0.57f), Palette.DarkSteel);
         Prim.Cylinder(room, "burner", new Vector3(PotPosition.X, 1.306f, PotPosition.Z), 0.36f, 0.012f, Palette.Tyre);
         Prim.Cylinder(room, "burner", new Vector3(PotPosition.X, 1.306f, -0.25f), 0.28f, 0.012f, Palette.Tyre);
@@ -115,7 +117,7 @@ internal static class KitchenModel
 
     private static void Desk(Transform room)
     {
-        Prim.Solid(room, "desk", new Vector3(1.3f, FloorTop, -0.4f), new Vector3(2.0f, 1.2f, 0.4f), Palette.Cream);
+        Prim.Solid(room, "desk", new Vector3(1.3f, FloorTop, -0.4f), new Vector3(2.0f, 1.2f, 0.4f), Palette.Cream).Hide(MeshFaces.Bottom);
         Prim.Solid(room, "desk_top", new Vector3(1.25f, 1.2f, -0.45f), new Vector3(2.05f, ComputerPosition.Y, 0.45f), Palette.Wood);
         for (int i = 0; i < 2; i++)
             Prim.Box(room, "desk_handle", new Vector3(1.28f, 1.05f - i * 0.3f, -0.12f), new Vector3(1.3f, 1.08f - i * 0.3f, 0.12f), Palette.Chrome);
@@ -128,18 +130,18 @@ internal static class KitchenModel
         const float rear = -TruckBodyModel.HalfLength + TruckBodyModel.Wall;
         const float cab = TruckBodyModel.HalfLength - TruckBodyModel.Wall;
         // Fridge in the rear -Z corner, its door facing +X.
-        Prim.Solid(room, "fridge", new Vector3(rear, FloorTop, back), new Vector3(-2.3f, 2.3f, -0.62f), Palette.Trim);
+        Prim.Solid(room, "fridge", new Vector3(rear, FloorTop, back), new Vector3(-2.3f, 2.3f, -0.62f), Palette.Trim).Hide(MeshFaces.Bottom | MeshFaces.Left | MeshFaces.Back);
         Prim.Box(room, "fridge_seam", new Vector3(-2.3f, 1.6f, back + 0.02f), new Vector3(-2.295f, 1.62f, -0.64f), Palette.DarkSteel);
         Prim.Box(room, "fridge_handle", new Vector3(-2.3f, 1.7f, -0.74f), new Vector3(-2.28f, 2.1f, -0.71f), Palette.Chrome);
         Prim.Box(room, "fridge_handle", new Vector3(-2.3f, 1.1f, -0.74f), new Vector3(-2.28f, 1.5f, -0.71f), Palette.Chrome);
         // Prep cabinet with a sink in the rear +Z corner, up to the counter.
-        Prim.Solid(room, "prep", new Vector3(rear, FloorTop, 0.68f), new Vector3(-1.62f, 1.27f, front), Palette.Cream);
+        Prim.Solid(room, "prep", new Vector3(rear, FloorTop, 0.68f), new Vector3(-1.62f, 1.27f, front), Palette.Cream).Hide(MeshFaces.Bottom | MeshFaces.Left | MeshFaces.Front);
         Prim.Solid(room, "prep_top", new Vector3(rear, 1.27f, 0.64f), new Vector3(-1.62f, 1.31f, front), Palette.Steel);
         Prim.Box(room, "sink", new Vector3(-2.6f, 1.31f, 0.76f), new Vector3(-2.2f, 1.316f, 1.12f), Palette.DarkSteel);
         Prim.Cylinder(room, "tap", new Vector3(-2.4f, 1.41f, 1.18f), 0.03f, 0.2f, Palette.Chrome);
         Prim.Box(room, "tap_spout", new Vector3(-2.415f, 1.5f, 1.03f), new Vector3(-2.385f, 1.52f, 1.18f), Palette.Chrome);
         // Drinks fridge in the cab-side -Z corner, glass door facing -X.
-        Prim.Solid(room, "drinks", new Vector3(2.3f, FloorTop, back), new Vector3(cab, 2.0f, -0.62f), Palette.Trim);
+        Prim.Solid(room, "drinks", new Vector3(2.3f, FloorTop, back), new Vector3(cab, 2.0f, -0.62f), Palette.Trim).Hide(MeshFaces.Bottom | MeshFaces.Right | MeshFaces.Back);
         Prim.Box(room, "drinks_glass", new Vector3(2.28f, 0.6f, -1.15f), new Vector3(2.3f, 1.9f, -0.69f), Palette.Glass);
         for (int i = 0; i < 3; i++)
         {

@@ -69,7 +69,7 @@ internal static class PixelText
                     float xb = startX + dir * (col + run) * cell;
                     float y1 = top - r * cell;
                     Prim.Box(parent, "letter", new Vector3(MathF.Min(xa, xb), y1 - cell, MathF.Min(z0, z1)),
-                        new Vector3(MathF.Max(xa, xb), y1, MathF.Max(z0, z1)), color);
+                        new Vector3(MathF.Max(xa, xb), y1, MathF.Max(z0, z1)), color).Hide(outward > 0 ? MeshFaces.Back : MeshFaces.Front);
                     c = run;
                 }
             }

@@ -65,7 +65,7 @@ internal static class TruckBodyModel
         // Partition to the cab (+X).
         TwoTone(s, "wall_cab", new Vector3(L - Wall, Bottom, -W + Wall), new Vector3(L, Top, W - Wall));
         // Roof, with a white rim.
-        Prim.Solid(s, "roof", new Vector3(-L - 0.05f, Top, -W - 0.04f), new Vector3(L + 0.05f, Top + 0.08f, W + 0.04f), Palette.Trim);
+        Prim.Solid(s, "roof", new Vector3(-L - 0.05f, Top, -W - 0.04f), new Vector3(L + 0.05f, Top + 0.08f, W + 0.04f), Palette.Trim).Hide(MeshFaces.Top);
         // Underbody.
         Prim.Box(s, "chassis", new Vector3(-2.8f, 0.2f, -1.0f), new Vector3(4.5f, Bottom, 1.0f), Palette.DarkSteel);
     }
@@ -185,9 +185,9 @@ internal static class TruckBodyModel
         const float z = 0.6f, half = 0.06f;
         for (int i = -1; i <= 1; i += 2)
             Prim.Box(s, "sign_post", new Vector3(i * 1.6f - 0.05f, Top + 0.08f, z - 0.05f), new Vector3(i * 1.6f + 0.05f, 3.32f, z + 0.05f), Palette.Iron);
-        Prim.Box(s, "sign_board", new Vector3(-2.1f, 3.3f, z - half), new Vector3(2.1f, 3.96f, z + half), Palette.Sunny);
+        Prim.Box(s, "sign_board", new Vector3(-2.1f, 3.3f, z - half), new Vector3(2.1f, 3.96f, z + half), Palette.Sunny).Hide(MeshFaces.Top);
         Prim.Box(s, "sign_frame", new Vector3(-2.16f, 3.26f, z - half - 0.02f), new Vector3(2.16f, 3.32f, z + half + 0.02f), Palette.Coral);
-        Prim.Box(s, "sign_frame", new Vector3(-2.16f, 3.94f, z - half - 0.02f), new Vector3(2.16f, 4.0f, z + half + 0.02f), Palette.Coral);
+        Prim.Box(s, "sign_frame", new Vector3(-2.16f, 3.94f, z - half - 0.02f), new Vector3(2.16f, 4.0f, z + half + 0.02f), Palette.Coral).Hide(MeshFaces.Top);
         for (int i = -1; i <= 1; i += 2)
             Prim.Box(s, "sign_frame", new Vector3(i * 2.13f - 0.03f, 3.26f, z - half - 0.02f), new Vector3(i * 2.13f + 0.03f, 4.0f, z + half + 0.02f), Palette.Coral);
         PixelText.Write(s, "FOOD TRUCK", new Vector3(0, 3.63f, z + half), 0.09f, 0.025f, 1, Palette.Coral);
