@@ -23,12 +23,12 @@ public sealed class UINoAdsManager : Behaviour
     public float time_noads;
 
     private bool _loaded;
-    private bool _rewardPending;
     private Tween? _scaleTween;
     private Tween? _fadeTween;
-    // The action handed to the rewarded ad, made once; it acts at most once per press.
-    private Action? _reward;
+    private OfferReward? _reward;
     private Action? _hideRoot;
+
+    private OfferReward Reward => _reward ??= new OfferReward("No-ads", () => !IsDestroyed && IsOpen, Grant);
 
     public float Time_noads
     {
@@ -73,7 +73,7 @@ public sealed class UINoAdsManager : Behaviour
         LoadMinutes();
         KillAnim();
         IsOpen = true;
-        _rewardPending = false;
+        Reward.Disarm();
         if (obj_main != null && !obj_main.ActiveSelf) obj_main.SetActive(true);
         if (rect_main != null)
         {
@@ -94,7 +94,7 @@ public sealed class UINoAdsManager : Behaviour
     {
         KillAnim();
         IsOpen = false;
-        _rewardPending = false;
+        Reward.Disarm();
         if (rect_main != null) _scaleTween = Tweens.Scale(rect_main.Transform, 1f, ShrinkBackSeconds).SetRealTime();
         if (cv_main != null)
         {
@@ -112,8 +112,7 @@ public sealed class UINoAdsManager : Behaviour
     {
         if (!IsOpen) return;
         AudioManager.instance?.PlayClick();
-        _rewardPending = true;
-        AdsManager.instance?.ShowReward(_reward ??= Reward, AdsManager.AdsPosRw.noads);
+        Reward.Ask(AdsManager.AdsPosRw.noads);
     }
 
     /// <summary>Declining keeps the stored minutes.</summary>
@@ -125,16 +124,8 @@ public sealed class UINoAdsManager : Behaviour
         AdsManager.instance?.ShowForceAds(AdsManager.AddButton.ingame_noads_close);
     }
 
-    private void Reward()
+    private void Grant()
     {
-        if (IsDestroyed) return;
-        // Once per press, and only while the offer is still up: a repeated or late report grants nothing.
-        if (!_rewardPending || !IsOpen)
-        {
-            Log.Info("No-ads reward arrived with no open offer waiting for it; nothing granted");
-            return;
-        }
-        _rewardPending = false;
         LoadMinutes();
         AdsManager.instance?.SetTimeNoAds((int)time_noads);
         if (time_noads > LastMinutes) time_noads = MathF.Max(LastMinutes, time_noads - StepMinutes);

@@ -8,19 +8,21 @@ public sealed class UINotEnoughMoneyManager : UIPopup
 {
     public const float RewardMoney = 300f;
 
-    private bool _rewardPending;
-    // The action handed to the rewarded ad, made once; it acts at most once per press.
-    private Action? _reward;
+    private OfferReward? _reward;
+
+    // Only over this popup: with the claim popup already up, a report pays nothing and opens nothing.
+    private OfferReward Reward => _reward ??= new OfferReward("Shop-coin",
+        () => !IsDestroyed && IsOpen && UIManager.instance?.ui_claim_money_manager is { IsOpen: false }, Grant);
 
     public void Active()
     {
-        _rewardPending = false;
+        Reward.Disarm();
         OpenAnim();
     }
 
     public void Deactive()
     {
-        _rewardPending = false;
+        Reward.Disarm();
         CloseAnim();
     }
 
@@ -28,8 +30,7 @@ public sealed class UINotEnoughMoneyManager : UIPopup
     {
         if (!IsOpen) return;
         AudioManager.instance?.PlayClick();
-        _rewardPending = true;
-        AdsManager.instance?.ShowReward(_reward ??= Reward, AdsManager.AdsPosRw.shop_coin);
+        Reward.Ask(AdsManager.AdsPosRw.shop_coin);
     }
 
     /// <summary>The shop stays open and the game paused.</summary>
@@ -40,18 +41,9 @@ public sealed class UINotEnoughMoneyManager : UIPopup
         UIManager.instance?.ui_not_enough_money_manager?.Deactive();
     }
 
-    private void Reward()
+    private void Grant()
     {
-        if (IsDestroyed) return;
-        var claim = UIManager.instance?.ui_claim_money_manager;
-        // Once per press, and only over this popup: a repeated or late report pays nothing and opens nothing.
-        if (!_rewardPending || !IsOpen || claim == null || claim.IsOpen)
-        {
-            Log.Info("Shop-coin reward arrived with no open popup waiting for it; nothing granted");
-            return;
-        }
-        _rewardPending = false;
         Deactive();
-        claim.Active(RewardMoney, true);
+        UIManager.instance?.ui_claim_money_manager?.Active(RewardMoney, true);
     }
 }

@@ -6,19 +6,19 @@ namespace FoodTruck.Game;
 /// </summary>
 public sealed class UINotEnoughSlotShelf : UIPopup
 {
-    private bool _rewardPending;
-    // The action handed to the rewarded ad, made once; it acts at most once per press.
-    private Action? _reward;
+    private OfferReward? _reward;
+
+    private OfferReward Reward => _reward ??= new OfferReward("Buy-slot", () => !IsDestroyed && IsOpen, Grant);
 
     public void Active()
     {
-        _rewardPending = false;
+        Reward.Disarm();
         OpenAnim();
     }
 
     public void Deactive()
     {
-        _rewardPending = false;
+        Reward.Disarm();
         CloseAnim();
     }
 
@@ -26,8 +26,7 @@ public sealed class UINotEnoughSlotShelf : UIPopup
     {
         if (!IsOpen) return;
         AudioManager.instance?.PlayClick();
-        _rewardPending = true;
-        AdsManager.instance?.ShowReward(_reward ??= Reward, AdsManager.AdsPosRw.buy_slot);
+        Reward.Ask(AdsManager.AdsPosRw.buy_slot);
     }
 
     public void ThrowBtn()
@@ -47,15 +46,8 @@ public sealed class UINotEnoughSlotShelf : UIPopup
         AdsManager.instance?.ShowForceAds(AdsManager.AddButton.ingame_setting_close);
     }
 
-    private void Reward()
+    private void Grant()
     {
-        if (IsDestroyed) return;
-        if (!_rewardPending || !IsOpen)
-        {
-            Log.Info("Buy-slot reward arrived with no open popup waiting for it; nothing granted");
-            return;
-        }
-        _rewardPending = false;
         var gm = GameManager.instance;
         var data = DataGameManager.instance;
         var pool = gm?.pool_character;
