@@ -90,7 +90,8 @@ public static class DesktopHost
                     Log = log,
                     AutoAnswerDialogs = options.AnswerDialogs || (ScriptedRun(options) && !options.DevRating),
                 });
-            renderer = new SceneRenderer();
+            // A multisampled window cannot take a copy of a single-sampled buffer.
+            renderer = new SceneRenderer { CacheScenery = !options.NoSceneryCache && !options.Msaa };
             icons = new IconCache(renderer);
             UiPainter.IconProvider = icons.Provide;
             UiPainter.Load();
@@ -121,6 +122,8 @@ public static class DesktopHost
         double? benchFrom = null;
         int redrawsAtStart = 0;
         int directAtStart = 0;
+        int sceneryReusedAtStart = 0;
+        int sceneryRefreshedAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -216,6 +219,8 @@ public static class DesktopHost
                 {
                     redrawsAtStart = UiCanvasCache.Redraws;
                     directAtStart = UiCanvasCache.DirectFrames;
+                    sceneryReusedAtStart = SceneryCache.Reused;
+                    sceneryRefreshedAtStart = SceneryCache.Refreshed;
                 }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
                 if (bench.IsDone)
@@ -223,7 +228,8 @@ public static class DesktopHost
                     string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
                                     " meshes (" + renderer.StaticVertices + " vertices, " + renderer.StaticTriangles + " triangles, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
                                     ", triangles drawn " + renderer.Triangles + " (static " + renderer.StaticTrianglesDrawn + ")" +
-                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart);
+                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart) +
+                                    ", scenery copied " + (SceneryCache.Reused - sceneryReusedAtStart) + " frames, redrawn " + (SceneryCache.Refreshed - sceneryRefreshedAtStart);
                     if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
                     quit = true;

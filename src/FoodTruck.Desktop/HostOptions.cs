@@ -28,6 +28,7 @@ public sealed class HostOptions
           --bench-day               with --bench-frames: open the truck first and time the running day
           --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
           --no-ui-cache             draw the screen canvases straight to the window every frame
+          --no-scenery-cache        draw the scenery every frame, also while the camera holds still
           --msaa                    4x multisampling (off by default)
           --answer-dialogs          the simulated system dialogs (notification permission, review, login) answer
                                     themselves; implied by --bench-frames, --dev-order and --show-popup
@@ -70,6 +71,9 @@ public sealed class HostOptions
 
     /// <summary>Screen canvases drawn straight to the window, not from their cached textures.</summary>
     public bool NoUiCache { get; private set; }
+
+    /// <summary>The merged scenery drawn every frame, not copied from its kept picture while the camera holds still.</summary>
+    public bool NoSceneryCache { get; private set; }
 
     public bool Msaa { get; private set; }
 
@@ -207,6 +211,9 @@ public sealed class HostOptions
                     break;
                 case "--no-ui-cache":
                     o.NoUiCache = true;
+                    break;
+                case "--no-scenery-cache":
+                    o.NoSceneryCache = true;
                     break;
                 case "--bench-empty":
                     o.BenchEmpty = true;

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly UnitMeshes _units;
     private readonly StaticBatches _batches = new();
+    private readonly SceneryCache _scenery = new();
     private readonly ParticleMesh _particles;
     private Material _litMaterial;
     private Material _outlineMaterial;
@@ -83,6 +84,13 @@ public sealed class SceneRenderer : IDisposable
         _locInvScale = Raylib.GetShaderLocation(outline, "invScale");
     }
 
+    /// <summary>Whether the merged scenery may be copied from its kept picture while the camera holds still.</summary>
+    public bool CacheScenery
+    {
+        get => _scenery.Enabled;
+        set => _scenery.Enabled = value;
+    }
+
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -123,14 +131,36 @@ public sealed class SceneRenderer : IDisposable
             ClearFrameLists();
             return;
         }
-        Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background));
-        _frustum = BeginCamera(camera, width, height);
-        SetLight(ResolveLight());
+        var sky = RenderSpace.ToRaylib(camera.Background);
+        var eye = CameraEye(camera, width, height);
+        _frustum = eye.Frustum;
+        UpdateBatches();
+        var light = LightOf(ResolveLight());
+        uint packedSky = (uint)(sky.R | sky.G << 8 | sky.B << 16 | sky.A << 24);
+        var key = new SceneryCache.Key(eye.View, eye.Fov, eye.Near, eye.Far, width, height, packedSky, light.Direction, light.Color, light.Ambient, (ulong)Merges);
+        bool copied = false;
+        if (_scenery.Wants(key))
+        {
+            if (!_scenery.IsReady(key))
+            {
+                _scenery.BeginRefresh(width, height);
+                Raylib.ClearBackground(sky);
+                BeginView(eye, width, height);
+                SetLight(light);
+                DrawBatches(transparent: false);
+                EndCamera();
+                _scenery.EndRefresh(key);
+            }
+            copied = _scenery.CopyToWindow(width, height);
+        }
+        if (!copied) Raylib.ClearBackground(sky);
+        BeginView(eye, width, height);
+        SceneView.Set(eye.View, camera.Transform.Position, eye.Fov, eye.Near, width, height);
+        SetLight(light);
         SetOutlineFrame(width, height);
 
-        // Opaque: merged scenery, then one call per dynamic primitive.
-        UpdateBatches();
-        DrawBatches(transparent: false);
+        // Opaque: merged scenery (or its kept copy), then one call per dynamic primitive.
+        if (!copied) DrawBatches(transparent: false);
         DrawMoving(transparent: false);
         DrawList(_opaque);
 
@@ -283,23 +313,36 @@ public sealed class SceneRenderer : IDisposable
 
     // ---- Camera and light ------------------------------------------------------------------------------------
 
-    private static Frustum BeginCamera(PCamera camera, int width, int height)
+    /// <summary>Where the main camera looks from this frame, in Raylib's space.</summary>
+    private readonly record struct Eye(Matrix4x4 View, float Fov, float Near, float Far, Frustum Frustum);
+
+    private static Eye CameraEye(PCamera camera, int width, int height)
     {
         float near = camera.Near > 1e-4f ? camera.Near : 0.02f;
         float far = camera.Far > near ? camera.Far : near + 200f;
         float fov = camera.FieldOfView is > 1f and < 179f ? camera.FieldOfView : 60f;
         var t = camera.Transform;
-        var position = t.Position;
-        var view = BeginView(position, t.Forward, t.Up, fov, near, far, width, height);
-        SceneView.Set(view, position, fov, near, width, height);
-        return Frustum.FromViewProjection(view * Frustum.Projection(fov, (float)width / height, near, far));
+        var eye = RenderSpace.ToRender(t.Position);
+        var forward = RenderSpace.ToRender(t.Forward);
+        var up = RenderSpace.ToRender(t.Up);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
+        var frustum = Frustum.FromViewProjection(view * Frustum.Projection(fov, (float)width / height, near, far));
+        return new Eye(view, fov, near, far, frustum);
     }
+
+    private static void BeginView(in Eye eye, int width, int height) => BeginView(eye.View, eye.Near, eye.Far, eye.Fov, width, height);
 
     /// <summary>Sets Raylib's projection and view for an eye in game space; returns the view in Raylib's space.</summary>
     private static Matrix4x4 BeginView(Vector3 position, Vector3 forward, Vector3 up, float fov, float near, float far, int width, int height)
     {
         var eye = RenderSpace.ToRender(position);
         var view = Matrix4x4.CreateLookAt(eye, eye + RenderSpace.ToRender(forward), RenderSpace.ToRender(up));
+        BeginView(view, near, far, fov, width, height);
+        return view;
+    }
+
+    private static void BeginView(in Matrix4x4 view, float near, float far, float fov, int width, int height)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -311,7 +354,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(RenderSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
-        return view;
     }
 
     private static void EndCamera()
@@ -327,17 +369,24 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void SetLight(SceneLight? light)
+    /// <summary>The light's direction (Raylib's space, normalised), colour and ambient, with defaults for a missing one.</summary>
+    private readonly record struct LightValues(Vector3 Direction, Vector3 Color, Vector3 Ambient);
+
+    private static LightValues LightOf(SceneLight? light)
     {
         var direction = light?.Direction ?? new Vector3(-0.4f, -1f, 0.3f);
         if (direction.LengthSquared() < 1e-12f || !float.IsFinite(direction.X + direction.Y + direction.Z)) direction = -Vector3.UnitY;
-        var d = Vector3.Normalize(RenderSpace.ToRender(direction));
         var color = light?.Color ?? PColor.White;
         var ambient = light?.Ambient ?? new PColor(0.45f, 0.45f, 0.5f);
+        return new LightValues(Vector3.Normalize(RenderSpace.ToRender(direction)), new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
+    }
+
+    private void SetLight(in LightValues light)
+    {
         var shader = _litMaterial.Shader;
-        Raylib.SetShaderValue(shader, _locLightDir, d, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locLightColor, new Vector3(color.R, color.G, color.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, _locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locLightDir, light.Direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locLightColor, light.Color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _locAmbient, light.Ambient, ShaderUniformDataType.Vec3);
         _currentLit = -1f;
     }
 
@@ -581,7 +630,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         BeginView(eye, forward, up, fov, MathF.Max(1e-3f, distance - radius * 2f), distance + radius * 2f, size, size);
-        SetLight(null);
+        SetLight(LightOf(null));
         for (int i = 0; i < _iconItems.Count; i++) DrawIconItem(_iconItems[i]);
         EndCamera();
         Raylib.EndTextureMode();
@@ -622,6 +671,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
+        _scenery.Dispose();
         _particles.Dispose();
         _units.Dispose();
         Raylib.UnloadMaterial(_litMaterial);

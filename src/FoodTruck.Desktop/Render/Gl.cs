@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace FoodTruck.Desktop.Render;
+
+/// <summary>The GL calls the scenery cache needs that Raylib's binding lacks (Linux's GL library).</summary>
+internal static partial class Gl
+{
+    private const string Library = "libGL.so.1";
+
+    public const int Nearest = 0x2600;
+    public const int Framebuffer = 0x8D40;
+    public const int ReadFramebuffer = 0x8CA8;
+    public const int DrawFramebuffer = 0x8CA9;
+    public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
+
+    /// <summary>True when the GL library and the calls below can be found.</summary>
+    public static bool IsAvailable { get; } = Probe();
+
+    private static bool Probe()
+    {
+        if (!NativeLibrary.TryLoad(Library, out var handle)) return false;
+        foreach (var name in new[] { "glBlitFramebuffer", "glGetError" })
+            if (!NativeLibrary.TryGetExport(handle, name, out _)) return false;
+        return true;
+    }
+
+    [LibraryImport(Library, EntryPoint = "glGetError")]
+    public static partial int GetError();
+
+    [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
+    public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace FoodTruck.Desktop.Render;
+
+/// <summary>
+/// The merged opaque scenery as the still camera sees it, kept in an off-screen colour and depth buffer. While the
+/// view, the light, the sky and the merged set are the same as last frame, the window starts from a copy of it
+/// instead of drawing the scenery again; everything that moves is drawn over it as before, tested against its
+/// depth. A moving camera draws straight, so turning costs no copy.
+/// </summary>
+public sealed class SceneryCache : IDisposable
+{
+    private RenderTexture2D _target;
+    private Key _last;
+    private Key _held;
+    private bool _hasLast;
+    private bool _holds;
+    private bool _failed;
+
+    /// <summary>Frames that started from the kept scenery (for the benchmarks).</summary>
+    public static int Reused { get; private set; }
+
+    /// <summary>Times the kept scenery was drawn again.</summary>
+    public static int Refreshed { get; private set; }
+
+    /// <summary>Off when the copy cannot work here (a multisampled window, a driver refusing the depth copy).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Everything the kept picture depends on (the sky packed as RGBA bytes: its own type would box to compare).</summary>
+    public readonly record struct Key(Matrix4x4 View, float Fov, float Near, float Far, int Width, int Height,
+        uint Sky, Vector3 LightDir, Vector3 LightColor, Vector3 Ambient, ulong Scenery);
+
+    /// <summary>
+    /// Decides for this frame: true when the caller should draw the scenery into the cache (<see cref="BeginRefresh"/>,
+    /// then <see cref="EndRefresh"/>) or already may copy it (<see cref="IsReady"/>); false to draw straight.
+    /// </summary>
+    public bool Wants(in Key key)
+    {
+        bool still = _hasLast && Same(key, _last);
+        _last = key;
+        _hasLast = true;
+        return still && Enabled && !_failed && Gl.IsAvailable;
+    }
+
+    /// <summary>The kept picture matches the key: copy it with <see cref="CopyToWindow"/>.</summary>
+    public bool IsReady(in Key key) => _holds && Same(key, _held) && _target.Id != 0;
+
+    /// <summary>
+    /// A view this close to another draws the same pixels: a body at rest may still flip its height by the last bit
+    /// of a float from frame to frame, which must not count as moving.
+    /// </summary>
+    private const float ViewTolerance = 1e-5f;
+
+    private static bool Same(in Key a, in Key b) =>
+        a.Fov == b.Fov && a.Near == b.Near && a.Far == b.Far && a.Width == b.Width && a.Height == b.Height && a.Sky == b.Sky &&
+        a.LightDir == b.LightDir && a.LightColor == b.LightColor && a.Ambient == b.Ambient && a.Scenery == b.Scenery && Close(a.View, b.View);
+
+    private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        var d = a - b;
+        return MathF.Abs(d.M11) <= ViewTolerance && MathF.Abs(d.M12) <= ViewTolerance && MathF.Abs(d.M13) <= ViewTolerance && MathF.Abs(d.M14) <= ViewTolerance &&
+               MathF.Abs(d.M21) <= ViewTolerance && MathF.Abs(d.M22) <= ViewTolerance && MathF.Abs(d.M23) <= ViewTolerance && MathF.Abs(d.M24) <= ViewTolerance &&
+               MathF.Abs(d.M31) <= ViewTolerance && MathF.Abs(d.M32) <= ViewTolerance && MathF.Abs(d.M33) <= ViewTolerance && MathF.Abs(d.M34) <= ViewTolerance &&
+               MathF.Abs(d.M41) <= ViewTolerance && MathF.Abs(d.M42) <= ViewTolerance && MathF.Abs(d.M43) <= ViewTolerance && MathF.Abs(d.M44) <= ViewTolerance;
+    }
+
+    /// <summary>Binds the off-screen buffer (sized to the window) to draw the scenery into.</summary>
+    public void BeginRefresh(int width, int height)
+    {
+        if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+            _target = Raylib.LoadRenderTexture(width, height);
+        }
+        _holds = false;
+        Raylib.BeginTextureMode(_target);
+    }
+
+    public void EndRefresh(in Key key)
+    {
+        Raylib.EndTextureMode();
+        _held = key;
+        _holds = true;
+        Refreshed++;
+    }
+
+    /// <summary>
+    /// Copies the kept colour and depth over the whole window. Returns false (and turns the cache off for good)
+    /// when the driver refused the copy; the caller then draws the scenery itself.
+    /// </summary>
+    public bool CopyToWindow(int width, int height)
+    {
+        if (!_holds) return false;
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < 16 && Gl.GetError() != 0; i++) { }
+        Rlgl.BindFramebuffer(Gl.ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+        Rlgl.BindFramebuffer(Gl.Framebuffer, 0);
+        int error = Gl.GetError();
+        if (error != 0)
+        {
+            _failed = true;
+            _holds = false;
+            Console.Error.WriteLine($"[warn] The scenery is drawn every frame: the driver refused the buffer copy (GL error 0x{error:X}).");
+            return false;
+        }
+        Reused++;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _holds = false;
+    }
+}
