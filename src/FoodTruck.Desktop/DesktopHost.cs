@@ -121,6 +121,7 @@ public static class DesktopHost
         double? benchFrom = null;
         int redrawsAtStart = 0;
         int directAtStart = 0;
+        int liveAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -216,6 +217,7 @@ public static class DesktopHost
                 {
                     redrawsAtStart = UiCanvasCache.Redraws;
                     directAtStart = UiCanvasCache.DirectFrames;
+                    liveAtStart = UiCanvasCache.LiveFrames;
                 }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
                 if (bench.IsDone)
@@ -223,7 +225,8 @@ public static class DesktopHost
                     string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
                                     " meshes (" + renderer.StaticVertices + " vertices, " + renderer.StaticTriangles + " triangles, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
                                     ", triangles drawn " + renderer.Triangles + " (static " + renderer.StaticTrianglesDrawn + ")" +
-                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart);
+                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart) +
+                                    ", live " + (UiCanvasCache.LiveFrames - liveAtStart);
                     if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
                     quit = true;
