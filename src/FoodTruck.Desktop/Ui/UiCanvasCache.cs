@@ -31,11 +31,14 @@ public sealed class UiCanvasCache : IDisposable
     private NodeState[] _next = new NodeState[64];
     private UiRect[] _bounds = new UiRect[64];
     private UiRect[] _nextBounds = new UiRect[64];
+    // Per node: changed this frame, frames changed in a row, quiet frames since it turned hot, hot (changing frame
+    // after frame), and left out of the texture (drawn over it).
     private bool[] _changed = new bool[64];
     private int[] _run = new int[64];
     private int[] _quiet = new int[64];
     private bool[] _active = new bool[64];
     private bool[] _live = new bool[64];
+    // The hot nodes in draw order, when they can be drawn over the texture.
     private readonly int[] _hot = new int[MaxHot];
     private int _hotCount;
     private int _count;
