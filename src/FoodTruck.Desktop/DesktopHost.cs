@@ -124,6 +124,7 @@ public static class DesktopHost
         int directAtStart = 0;
         int sceneryReusedAtStart = 0;
         int sceneryRefreshedAtStart = 0;
+        int liveAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -221,6 +222,7 @@ public static class DesktopHost
                     directAtStart = UiCanvasCache.DirectFrames;
                     sceneryReusedAtStart = SceneryCache.Reused;
                     sceneryRefreshedAtStart = SceneryCache.Refreshed;
+                    liveAtStart = UiCanvasCache.LiveFrames;
                 }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
                 if (bench.IsDone)
@@ -229,6 +231,7 @@ public static class DesktopHost
                                     " meshes (" + renderer.StaticVertices + " vertices, " + renderer.StaticTriangles + " triangles, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
                                     ", triangles drawn " + renderer.Triangles + " (static " + renderer.StaticTrianglesDrawn + ")" +
                                     ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart) +
+                                    ", live " + (UiCanvasCache.LiveFrames - liveAtStart) +
                                     ", scenery copied " + (SceneryCache.Reused - sceneryReusedAtStart) + " frames, redrawn " + (SceneryCache.Refreshed - sceneryRefreshedAtStart);
                     if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));

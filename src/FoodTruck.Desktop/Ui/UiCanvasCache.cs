@@ -11,20 +11,36 @@ namespace FoodTruck.Desktop.Ui;
 /// <summary>
 /// One screen canvas drawn into a window-sized texture and only blitted while nothing it draws changes. Every
 /// frame each node's drawing inputs (rectangle, placement, clip, alpha, colour, picture, fill, text) are compared
-/// with the last frame's; changed nodes redraw only the region they covered and cover now, and a canvas that
-/// changes frame after frame (a tween running, a popup opening) is drawn straight to the window until it settles.
+/// with the last frame's; changed nodes redraw only the region they covered and cover now. A few small nodes that
+/// change frame after frame (a bobbing pointer) are left out of the texture and drawn over it each frame, as long
+/// as nothing drawn after them covers them; a canvas that changes frame after frame otherwise (a popup opening, a
+/// resize) is drawn straight to the window until it settles.
 /// </summary>
 public sealed class UiCanvasCache : IDisposable
 {
     private const int Tile = 32;
     private const int DirectAfterChangedFrames = 2;
     private const int CachedAfterQuietFrames = 5;
+    private const int HotAfterChangedFrames = 2;
+    private const int ColdAfterQuietFrames = 20;
+    private const int MaxHot = 16;
+    private const float MaxHotShare = 1f / 8;
     private const float Margin = 2f;
 
     private NodeState[] _states = new NodeState[64];
     private NodeState[] _next = new NodeState[64];
     private UiRect[] _bounds = new UiRect[64];
     private UiRect[] _nextBounds = new UiRect[64];
+    // Per node: changed this frame, frames changed in a row, quiet frames since it turned hot, hot (changing frame
+    // after frame), and left out of the texture (drawn over it).
+    private bool[] _changed = new bool[64];
+    private int[] _run = new int[64];
+    private int[] _quiet = new int[64];
+    private bool[] _active = new bool[64];
+    private bool[] _live = new bool[64];
+    // The hot nodes in draw order, when they can be drawn over the texture.
+    private readonly int[] _hot = new int[MaxHot];
+    private int _hotCount;
     private int _count;
     private readonly List<Rectangle> _strips = new(64);
     private bool[] _tiles = Array.Empty<bool>();
@@ -49,15 +65,15 @@ public sealed class UiCanvasCache : IDisposable
     /// <summary>Frames a canvas was drawn straight to the window, for the benchmarks.</summary>
     public static int DirectFrames { get; private set; }
 
+    /// <summary>Frames a canvas drew a few changing nodes over its blitted texture, for the benchmarks.</summary>
+    public static int LiveFrames { get; private set; }
+
     /// <summary>Draws nodes [start, end) of the layout, which all belong to one screen canvas.</summary>
     public void Draw(UiSystem ui, int start, int end, int width, int height)
     {
         int count = end - start;
         Reserve(count);
         bool full = !_hasStates || count != _count || width != _width || height != _height;
-        bool changed = full;
-        var dirty = default(UiRect);
-        bool hasDirty = false;
         for (int k = 0; k < count; k++)
         {
             ref readonly var n = ref ui.GetNode(start + k);
@@ -66,23 +82,44 @@ public sealed class UiCanvasCache : IDisposable
             if (!full && !pending && state == _states[k])
             {
                 _nextBounds[k] = _bounds[k];
+                _changed[k] = false;
                 continue;
             }
+            _changed[k] = true;
             _nextBounds[k] = UiPainter.TryBounds(n, out var b) ? Grow(b, Margin) : default;
-            if (full) continue;
-            if (!ReferenceEquals(state.Rect, _states[k].Rect) || !ReferenceEquals(state.Graphic, _states[k].Graphic))
-            {
-                full = changed = true;
-                continue;
-            }
-            changed = true;
-            Union(ref dirty, ref hasDirty, _bounds[k]);
-            Union(ref dirty, ref hasDirty, _nextBounds[k]);
+            if (!full && (!ReferenceEquals(state.Rect, _states[k].Rect) || !ReferenceEquals(state.Graphic, _states[k].Graphic))) full = true;
         }
         (_states, _next) = (_next, _states);
         (_bounds, _nextBounds) = (_nextBounds, _bounds);
         _count = count;
         _hasStates = true;
+
+        // From here _bounds holds this frame's bounds and _nextBounds last frame's.
+        bool hot = !full && TrackHot(count, width, height);
+        if (!hot) _hotCount = 0;
+        if (full)
+        {
+            // The nodes may have moved along the list: start their history again.
+            Array.Clear(_run, 0, count);
+            Array.Clear(_quiet, 0, count);
+            Array.Clear(_active, 0, count);
+        }
+        bool changed = full;
+        var dirty = default(UiRect);
+        bool hasDirty = false;
+        if (!full)
+        {
+            for (int k = 0; k < count; k++)
+            {
+                bool live = hot && _active[k];
+                bool coldChange = _changed[k] && !live;
+                // A node joining the live ones leaves the texture, one leaving comes back into it.
+                if (!coldChange && live == _live[k]) continue;
+                changed |= coldChange;
+                Union(ref dirty, ref hasDirty, _nextBounds[k]);
+                Union(ref dirty, ref hasDirty, _bounds[k]);
+            }
+        }
         if (!full && hasDirty && dirty.Width * dirty.Height > 0.5f * width * height) full = true;
         _changedRun = changed ? _changedRun + 1 : 0;
         _quietRun = changed ? 0 : _quietRun + 1;
@@ -98,6 +135,7 @@ public sealed class UiCanvasCache : IDisposable
             DirectFrames++;
             return;
         }
+        for (int k = 0; k < count; k++) _live[k] = hot && _active[k];
         if (full || _textureStale)
         {
             EnsureTarget(width, height);
@@ -105,13 +143,64 @@ public sealed class UiCanvasCache : IDisposable
             _textureStale = false;
             BuildStrips();
         }
-        else if (changed && hasDirty)
+        else if (hasDirty)
         {
             var clipped = UiRect.Intersect(Snap(dirty), new UiRect(0, 0, width, height));
             if (clipped.Width > 0 && clipped.Height > 0) Redraw(ui, start, count, clipped);
             BuildStrips();
         }
         Blit();
+        if (_hotCount == 0) return;
+        for (int i = 0; i < _hotCount; i++) UiPainter.DrawNode(ui.GetNode(start + _hot[i]));
+        LiveFrames++;
+    }
+
+    /// <summary>
+    /// Marks the nodes changing frame after frame (hot until quiet for a while) and lists them in draw order;
+    /// true when they can be drawn over the texture: few, small, and under nothing drawn after them.
+    /// </summary>
+    private bool TrackHot(int count, int width, int height)
+    {
+        _hotCount = 0;
+        bool fits = true;
+        float area = 0;
+        for (int k = 0; k < count; k++)
+        {
+            if (_changed[k])
+            {
+                _run[k] = Math.Min(_run[k] + 1, HotAfterChangedFrames);
+                _quiet[k] = 0;
+                if (_run[k] >= HotAfterChangedFrames) _active[k] = true;
+            }
+            else
+            {
+                _run[k] = 0;
+                if (_active[k] && ++_quiet[k] >= ColdAfterQuietFrames) _active[k] = false;
+            }
+            if (!_active[k]) continue;
+            if (_hotCount == MaxHot)
+            {
+                fits = false;
+                continue;
+            }
+            _hot[_hotCount++] = k;
+            var b = _bounds[k];
+            area += b.Width * b.Height;
+        }
+        if (!fits || area > MaxHotShare * width * height) return false;
+        for (int i = 0; i < _hotCount; i++)
+        {
+            int h = _hot[i];
+            var now = _bounds[h];
+            var before = _nextBounds[h];
+            for (int j = h + 1; j < count; j++)
+            {
+                if (_active[j]) continue;
+                var above = _bounds[j];
+                if (Meets(above, now) || Meets(above, before)) return false;
+            }
+        }
+        return true;
     }
 
     private void Redraw(UiSystem ui, int start, int count, UiRect region)
@@ -126,8 +215,7 @@ public sealed class UiCanvasCache : IDisposable
         Rlgl.DisableBackfaceCulling();
         for (int k = 0; k < count; k++)
         {
-            var b = _bounds[k];
-            if (b.Width <= 0 || b.Height <= 0 || !Overlaps(b, region)) continue;
+            if (_live[k] || !Meets(_bounds[k], region)) continue;
             UiPainter.DrawNode(ui.GetNode(start + k));
         }
         UiPainter.EndBound();
@@ -184,7 +272,7 @@ public sealed class UiCanvasCache : IDisposable
         for (int k = 0; k < _count; k++)
         {
             var b = _bounds[k];
-            if (b.Width <= 0 || b.Height <= 0) continue;
+            if (_live[k] || b.Width <= 0 || b.Height <= 0) continue;
             int x0 = Math.Max(0, (int)MathF.Floor(b.XMin / Tile));
             int y0 = Math.Max(0, (int)MathF.Floor(b.YMin / Tile));
             int x1 = Math.Min(cols - 1, (int)MathF.Floor(b.XMax / Tile));
@@ -264,6 +352,11 @@ public sealed class UiCanvasCache : IDisposable
         Array.Resize(ref _next, size);
         Array.Resize(ref _bounds, size);
         Array.Resize(ref _nextBounds, size);
+        Array.Resize(ref _changed, size);
+        Array.Resize(ref _run, size);
+        Array.Resize(ref _quiet, size);
+        Array.Resize(ref _active, size);
+        Array.Resize(ref _live, size);
     }
 
     private void EnsureTarget(int width, int height)
@@ -295,7 +388,10 @@ public sealed class UiCanvasCache : IDisposable
         into = new UiRect(x0, y0, x1 - x0, y1 - y0);
     }
 
-    private static bool Overlaps(UiRect a, UiRect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+    /// <summary>Both rectangles have an area and share some of it.</summary>
+    private static bool Meets(UiRect a, UiRect b) =>
+        a.Width > 0 && a.Height > 0 && b.Width > 0 && b.Height > 0 &&
+        a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
 
     private static UiRect Grow(UiRect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
