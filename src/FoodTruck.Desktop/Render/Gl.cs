@@ -3,11 +3,17 @@ using System.Runtime.InteropServices;
 namespace FoodTruck.Desktop.Render;
 
 /// <summary>The GL calls the scenery cache needs that Raylib's binding lacks (Linux's GL library).</summary>
-internal static partial class Gl
+internal static unsafe partial class Gl
 {
     private const string Library = "libGL.so.1";
 
     public const int Nearest = 0x2600;
+    public const int Texture2D = 0x0DE1;
+    public const int DepthComponent24 = 0x81A6;
+    public const int DepthComponent = 0x1902;
+    public const int UnsignedInt = 0x1405;
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureMagFilter = 0x2800;
     public const int Framebuffer = 0x8D40;
     public const int ReadFramebuffer = 0x8CA8;
     public const int DrawFramebuffer = 0x8CA9;
@@ -20,13 +26,25 @@ internal static partial class Gl
     private static bool Probe()
     {
         if (!NativeLibrary.TryLoad(Library, out var handle)) return false;
-        foreach (var name in new[] { "glBlitFramebuffer", "glGetError" })
+        foreach (var name in new[] { "glBlitFramebuffer", "glGetError", "glGenTextures", "glBindTexture", "glTexImage2D", "glTexParameteri" })
             if (!NativeLibrary.TryGetExport(handle, name, out _)) return false;
         return true;
     }
 
     [LibraryImport(Library, EntryPoint = "glGetError")]
     public static partial int GetError();
+
+    [LibraryImport(Library, EntryPoint = "glGenTextures")]
+    public static partial void GenTextures(int n, uint* textures);
+
+    [LibraryImport(Library, EntryPoint = "glBindTexture")]
+    public static partial void BindTexture(int target, uint texture);
+
+    [LibraryImport(Library, EntryPoint = "glTexParameteri")]
+    public static partial void TexParameteri(int target, int name, int value);
+
+    [LibraryImport(Library, EntryPoint = "glTexImage2D")]
+    public static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);

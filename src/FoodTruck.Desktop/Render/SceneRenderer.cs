@@ -26,6 +26,18 @@ public sealed class SceneRenderer : IDisposable
     private readonly UnitMeshes _units;
     private readonly StaticBatches _batches = new();
     private readonly SceneryCache _scenery = new();
+    private readonly ScreenTiles _depthTiles = new();
+
+    // Opaque dynamic items by their place in the traversal: what each was last frame and how long it has held
+    // still. Those still long enough are kept with the scenery's picture while the camera holds still too.
+    private readonly List<DrawItem> _kept = new(256);
+    private readonly List<DrawItem> _live = new(64);
+    private MeshRenderer?[] _itemRenderer = new MeshRenderer?[256];
+    private int[] _itemState = new int[256];
+    private int[] _itemStill = new int[256];
+    private bool[] _itemMoved = new bool[256];
+    private int _lastItemCount;
+    private ulong _keptSignature;
     private readonly ParticleMesh _particles;
     private Material _litMaterial;
     private Material _outlineMaterial;
@@ -137,21 +149,24 @@ public sealed class SceneRenderer : IDisposable
         UpdateBatches();
         var light = LightOf(ResolveLight());
         uint packedSky = (uint)(sky.R | sky.G << 8 | sky.B << 16 | sky.A << 24);
-        var key = new SceneryCache.Key(eye.View, eye.Fov, eye.Near, eye.Far, width, height, packedSky, light.Direction, light.Color, light.Ambient, (ulong)Merges);
+        SortKept();
+        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _keptSignature;
+        var key = new SceneryCache.Key(eye.View, eye.Fov, eye.Near, eye.Far, width, height, packedSky, light.Direction, light.Color, light.Ambient, scenery);
         bool copied = false;
         if (_scenery.Wants(key))
         {
-            if (!_scenery.IsReady(key))
+            if (!_scenery.IsReady(key) && _scenery.BeginRefresh(width, height))
             {
-                _scenery.BeginRefresh(width, height);
                 Raylib.ClearBackground(sky);
                 BeginView(eye, width, height);
                 SetLight(light);
                 DrawBatches(transparent: false);
+                DrawList(_kept);
                 EndCamera();
                 _scenery.EndRefresh(key);
             }
-            copied = _scenery.CopyToWindow(width, height);
+            MarkMovingTiles(eye, width, height);
+            copied = _scenery.CopyToWindow(width, height, _depthTiles);
         }
         if (!copied) Raylib.ClearBackground(sky);
         BeginView(eye, width, height);
@@ -159,10 +174,10 @@ public sealed class SceneRenderer : IDisposable
         SetLight(light);
         SetOutlineFrame(width, height);
 
-        // Opaque: merged scenery (or its kept copy), then one call per dynamic primitive.
+        // Opaque: merged scenery, then one call per dynamic primitive; or the kept copy of both, then what moves.
         if (!copied) DrawBatches(transparent: false);
         DrawMoving(transparent: false);
-        DrawList(_opaque);
+        DrawList(copied ? _live : _opaque);
 
         DrawOutlineGroups(camera.Transform.Position);
 
@@ -181,6 +196,8 @@ public sealed class SceneRenderer : IDisposable
     private void ClearFrameLists()
     {
         _opaque.Clear();
+        _kept.Clear();
+        _live.Clear();
         _transparent.Clear();
         _groupItems.Clear();
         _groups.Clear();
@@ -190,6 +207,95 @@ public sealed class SceneRenderer : IDisposable
         _bursts.Clear();
         _firstCamera = null;
         _firstLight = null;
+    }
+
+    /// <summary>The tiles anything drawn over the kept scenery can touch: only there does its depth matter.</summary>
+    private void MarkMovingTiles(in Eye eye, int width, int height)
+    {
+        _depthTiles.Begin(width, height, eye.ViewProjection);
+        if (_bursts.Count > 0) _depthTiles.MarkAll();
+        MarkTiles(_live);
+        MarkTiles(_transparent);
+        MarkTiles(_groupItems);
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var s = _moving[i];
+            if (TryMakeItem(s.Renderer, s.Transform, withScale: false, out var item) && _frustum.IntersectsSphere(item.Centre, item.Radius))
+                _depthTiles.MarkBox(Matrix4x4.Transpose(item.Model), HalfExtents(item.Shape));
+        }
+        _depthTiles.End();
+    }
+
+    /// <summary>Half the unit shape's size along its own axes.</summary>
+    private static Vector3 HalfExtents(MeshShape shape) => shape switch
+    {
+        MeshShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        MeshShape.Plane or MeshShape.Disc => new Vector3(0.5f, 0.01f, 0.5f),
+        _ => new Vector3(0.5f),
+    };
+
+    /// <summary>Frames an opaque dynamic item must hold still to be kept with the scenery; longer once seen moving.</summary>
+    private const int KeepAfterFrames = 10;
+    private const int KeepAfterMovingFrames = 90;
+
+    /// <summary>Splits the frame's opaque dynamic items into those held still (kept) and the rest (live).</summary>
+    private void SortKept()
+    {
+        int count = _opaque.Count;
+        if (_itemRenderer.Length < count)
+        {
+            int size = Math.Max(count, _itemRenderer.Length * 2);
+            Array.Resize(ref _itemRenderer, size);
+            Array.Resize(ref _itemState, size);
+            Array.Resize(ref _itemStill, size);
+            Array.Resize(ref _itemMoved, size);
+        }
+        _kept.Clear();
+        _live.Clear();
+        ulong signature = 1469598103934665603UL;
+        for (int i = 0; i < count; i++)
+        {
+            var item = _opaque[i];
+            var r = item.Renderer;
+            int state = HashCode.Combine(item.Model, item.Color, (int)item.Shape, (int)item.Detail, item.Lit);
+            if (_itemRenderer[i] != r)
+            {
+                _itemRenderer[i] = r;
+                _itemStill[i] = 0;
+                _itemMoved[i] = false;
+            }
+            else if (_itemState[i] != state)
+            {
+                _itemMoved[i] |= _itemStill[i] >= KeepAfterFrames;
+                _itemStill[i] = 0;
+            }
+            else if (_itemStill[i] < int.MaxValue)
+            {
+                _itemStill[i]++;
+            }
+            _itemState[i] = state;
+            if (_itemStill[i] >= (_itemMoved[i] ? KeepAfterMovingFrames : KeepAfterFrames))
+            {
+                _kept.Add(item);
+                signature = (signature ^ (uint)HashCode.Combine(RuntimeHelpers.GetHashCode(r), state)) * 1099511628211UL;
+            }
+            else
+            {
+                _live.Add(item);
+            }
+        }
+        for (int i = count; i < _lastItemCount; i++) _itemRenderer[i] = null;
+        _lastItemCount = count;
+        _keptSignature = signature ^ (ulong)_kept.Count;
+    }
+
+    private void MarkTiles(List<DrawItem> items)
+    {
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (_frustum.IntersectsSphere(item.Centre, item.Radius)) _depthTiles.MarkBox(Matrix4x4.Transpose(item.Model), HalfExtents(item.Shape));
+        }
     }
 
     // ---- Collection ------------------------------------------------------------------------------------------
@@ -282,7 +388,7 @@ public sealed class SceneRenderer : IDisposable
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
         float radius = BoundingRadius(r.Shape) * MathF.Sqrt(basis);
-        item = new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius);
+        item = new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius, r);
         return true;
     }
 
@@ -314,7 +420,7 @@ public sealed class SceneRenderer : IDisposable
     // ---- Camera and light ------------------------------------------------------------------------------------
 
     /// <summary>Where the main camera looks from this frame, in Raylib's space.</summary>
-    private readonly record struct Eye(Matrix4x4 View, float Fov, float Near, float Far, Frustum Frustum);
+    private readonly record struct Eye(Matrix4x4 View, Matrix4x4 ViewProjection, float Fov, float Near, float Far, Frustum Frustum);
 
     private static Eye CameraEye(PCamera camera, int width, int height)
     {
@@ -326,8 +432,8 @@ public sealed class SceneRenderer : IDisposable
         var forward = RenderSpace.ToRender(t.Forward);
         var up = RenderSpace.ToRender(t.Up);
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
-        var frustum = Frustum.FromViewProjection(view * Frustum.Projection(fov, (float)width / height, near, far));
-        return new Eye(view, fov, near, far, frustum);
+        var viewProjection = view * Frustum.Projection(fov, (float)width / height, near, far);
+        return new Eye(view, viewProjection, fov, near, far, Frustum.FromViewProjection(viewProjection));
     }
 
     private static void BeginView(in Eye eye, int width, int height) => BeginView(eye.View, eye.Near, eye.Far, eye.Fov, width, height);
@@ -354,6 +460,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(RenderSpace.ToRaylib(view));
         Rlgl.EnableDepthTest();
+        // The screen canvases leave culling off: a scene drawn after them must not show its back faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
     }
 
     private static void EndCamera()
@@ -678,7 +788,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_outlineMaterial);
     }
 
-    private readonly record struct DrawItem(MeshShape Shape, MeshDetail Detail, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius);
+    private readonly record struct DrawItem(MeshShape Shape, MeshDetail Detail, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius, MeshRenderer? Renderer = null);
 
     private readonly record struct OutlineGroup(Outline Outline, Transform Root, int First, int Count = 0, float Distance = 0);
 }
+

@@ -65,16 +65,61 @@ public sealed class SceneryCache : IDisposable
                MathF.Abs(d.M41) <= ViewTolerance && MathF.Abs(d.M42) <= ViewTolerance && MathF.Abs(d.M43) <= ViewTolerance && MathF.Abs(d.M44) <= ViewTolerance;
     }
 
-    /// <summary>Binds the off-screen buffer (sized to the window) to draw the scenery into.</summary>
-    public void BeginRefresh(int width, int height)
+    /// <summary>Binds the off-screen buffer (sized to the window); false, and off for good, when it cannot be made.</summary>
+    public bool BeginRefresh(int width, int height)
     {
         if (_target.Id == 0 || _target.Texture.Width != width || _target.Texture.Height != height)
         {
-            if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-            _target = Raylib.LoadRenderTexture(width, height);
+            Release();
+            _target = Create(width, height);
         }
         _holds = false;
+        if (_target.Id == 0)
+        {
+            _failed = true;
+            return false;
+        }
         Raylib.BeginTextureMode(_target);
+        return true;
+    }
+
+    /// <summary>
+    /// A colour texture and a 24-bit depth texture: the window's depth has 24 bits, and with fewer the kept picture
+    /// would show faces fighting where the window shows none.
+    /// </summary>
+    private static unsafe RenderTexture2D Create(int width, int height)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth;
+        Gl.GenTextures(1, &depth);
+        Gl.BindTexture(Gl.Texture2D, depth);
+        Gl.TexImage2D(Gl.Texture2D, 0, Gl.DepthComponent24, width, height, 0, Gl.DepthComponent, Gl.UnsignedInt, null);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, Gl.Nearest);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMagFilter, Gl.Nearest);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = depth, Width = width, Height = height, Mipmaps = 1 },
+        };
+        if (!Rlgl.FramebufferComplete(fbo))
+        {
+            Console.Error.WriteLine("[warn] The scenery is drawn every frame: the driver would not make its off-screen buffer.");
+            Raylib.UnloadRenderTexture(target);
+            return default;
+        }
+        return target;
+    }
+
+    private void Release()
+    {
+        // Unloading the framebuffer deletes its depth texture too; the colour texture goes with it here.
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
     }
 
     public void EndRefresh(in Key key)
@@ -86,17 +131,24 @@ public sealed class SceneryCache : IDisposable
     }
 
     /// <summary>
-    /// Copies the kept colour and depth over the whole window. Returns false (and turns the cache off for good)
+    /// Copies the kept colour over the whole window and its depth over the given tiles. Returns false (and turns the cache off for good)
     /// when the driver refused the copy; the caller then draws the scenery itself.
     /// </summary>
-    public bool CopyToWindow(int width, int height)
+    public bool CopyToWindow(int width, int height, ScreenTiles depthTiles)
     {
         if (!_holds) return false;
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < 16 && Gl.GetError() != 0; i++) { }
         Rlgl.BindFramebuffer(Gl.ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
-        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit | Gl.DepthBufferBit, Gl.Nearest);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit, Gl.Nearest);
+        // Depth is copied apart, and only where something will be drawn over the scenery: it costs far more per pixel.
+        var rects = depthTiles.Rects;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var (x, y, w, h) = rects[i];
+            Gl.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, Gl.DepthBufferBit, Gl.Nearest);
+        }
         Rlgl.BindFramebuffer(Gl.Framebuffer, 0);
         int error = Gl.GetError();
         if (error != 0)
@@ -112,8 +164,7 @@ public sealed class SceneryCache : IDisposable
 
     public void Dispose()
     {
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = default;
+        Release();
         _holds = false;
     }
 }
