@@ -3,6 +3,8 @@
 # up and prints the median and 95th-percentile frame time and the draw calls of the last frame, first on the
 # street before the day, then inside the truck during a day (a returning player's save). Each size also times
 # the empty frame (a clear and present with nothing drawn) in the same run and prints the game's median over it.
+# The camera stands still in both, so the scenery is copied from its kept picture; the street is also timed with
+# --no-scenery-cache, which draws everything every frame as while the player turns.
 # BENCH_SIZES picks the window sizes (default "1280x720 1920x1080").
 # Extra arguments go to the game (for example --render-test for the renderer's own test scene).
 set -euo pipefail
@@ -51,6 +53,9 @@ for size in $sizes; do
   echo "street, before the day:"
   run "$size" "$@"
   street="$last_median"
+  echo "street, everything drawn every frame (as while the camera turns):"
+  run "$size" --no-scenery-cache "$@"
+  turning="$last_median"
   # A returning player: the tutorial is done, so the day runs without its popups.
   cat > "$data/settings.json" <<'JSON'
 {"ints":{"Is_rate":1},"floats":{},"strings":{"data_game":"{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}"}}
@@ -59,5 +64,6 @@ JSON
   run "$size" --bench-day "$@"
   day="$last_median"
   ratio "$street" "$empty" "street"
+  ratio "$turning" "$empty" "street drawn every frame"
   ratio "$day" "$empty" "day"
 done

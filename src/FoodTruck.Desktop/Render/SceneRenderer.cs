@@ -257,7 +257,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var item = _opaque[i];
             var r = item.Renderer;
-            int state = HashCode.Combine(item.Model, item.Color, (int)item.Shape, (int)item.Detail, item.Lit);
+            int state = HashCode.Combine(Quantised(item.Model), item.Color, (int)item.Shape, (int)item.Detail, item.Lit);
             if (_itemRenderer[i] != r)
             {
                 _itemRenderer[i] = r;
@@ -287,6 +287,29 @@ public sealed class SceneRenderer : IDisposable
         for (int i = count; i < _lastItemCount; i++) _itemRenderer[i] = null;
         _lastItemCount = count;
         _keptSignature = signature ^ (ulong)_kept.Count;
+    }
+
+    /// <summary>
+    /// A hash of the matrix to a hundredth of a millimetre: a body at rest may flip its height by the last bit of a
+    /// float from frame to frame, and what it carries (the hands) must still count as holding still.
+    /// </summary>
+    private static int Quantised(in Matrix4x4 m)
+    {
+        const float Step = 1e5f;
+        var h = new HashCode();
+        h.Add(MathF.Round(m.M11 * Step));
+        h.Add(MathF.Round(m.M12 * Step));
+        h.Add(MathF.Round(m.M13 * Step));
+        h.Add(MathF.Round(m.M21 * Step));
+        h.Add(MathF.Round(m.M22 * Step));
+        h.Add(MathF.Round(m.M23 * Step));
+        h.Add(MathF.Round(m.M31 * Step));
+        h.Add(MathF.Round(m.M32 * Step));
+        h.Add(MathF.Round(m.M33 * Step));
+        h.Add(MathF.Round(m.M41 * Step));
+        h.Add(MathF.Round(m.M42 * Step));
+        h.Add(MathF.Round(m.M43 * Step));
+        return h.ToHashCode();
     }
 
     private void MarkTiles(List<DrawItem> items)
