@@ -8,8 +8,23 @@ public static class Euler
     private const float Deg = 180f / MathF.PI;
     private const float Rad = MathF.PI / 180f;
 
-    public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * Rad, degrees.X * Rad, degrees.Z * Rad);
+    /// <summary>
+    /// The yaw (Y), pitch (X), roll (Z) product written out on scalar sines and cosines: the same rotation as
+    /// <see cref="Quaternion.CreateFromYawPitchRoll"/>, for a fraction of its cost (every animated bone calls this
+    /// each frame).
+    /// </summary>
+    public static Quaternion FromEuler(Vector3 degrees)
+    {
+        const float Half = Rad * 0.5f;
+        var (sr, cr) = MathF.SinCos(degrees.Z * Half);
+        var (sp, cp) = MathF.SinCos(degrees.X * Half);
+        var (sy, cy) = MathF.SinCos(degrees.Y * Half);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

@@ -28,6 +28,21 @@ public sealed class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
     }
 
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(-30f, 270f, 0f)]
+    [InlineData(0f, 180f, 45f)]
+    [InlineData(89.9f, -720f, 1e-3f)]
+    [InlineData(0f, 0f, 0f)]
+    public void Euler_conversion_matches_the_library_yaw_pitch_roll(float x, float y, float z)
+    {
+        const float Rad = MathF.PI / 180f;
+        var expected = Quaternion.CreateFromYawPitchRoll(y * Rad, x * Rad, z * Rad);
+        var actual = Euler.FromEuler(x, y, z);
+        Assert.True(MathF.Abs(expected.X - actual.X) < 1e-6f && MathF.Abs(expected.Y - actual.Y) < 1e-6f &&
+                    MathF.Abs(expected.Z - actual.Z) < 1e-6f && MathF.Abs(expected.W - actual.W) < 1e-6f, $"expected {expected}, got {actual}");
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose()
     {

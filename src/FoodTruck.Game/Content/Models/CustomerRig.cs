@@ -197,21 +197,37 @@ public sealed class CustomerRig : Behaviour
             body.LocalRotation = Euler.FromEuler(p.Body);
         }
         if (head != null) head.LocalRotation = Euler.FromEuler(p.Head);
-        Set(shoulder_l, p.ShoulderL);
-        Set(shoulder_r, p.ShoulderR);
-        Set(elbow_l, p.ElbowL);
-        Set(elbow_r, p.ElbowR);
-        Set(hip_l, p.HipL);
-        Set(hip_r, p.HipR);
-        Set(knee_l, p.KneeL);
-        Set(knee_r, p.KneeR);
+        Set(shoulder_l, p.ShoulderL, 0);
+        Set(shoulder_r, p.ShoulderR, 1);
+        Set(elbow_l, p.ElbowL, 2);
+        Set(elbow_r, p.ElbowR, 3);
+        Set(hip_l, p.HipL, 4);
+        Set(hip_r, p.HipR, 5);
+        Set(knee_l, p.KneeL, 6);
+        Set(knee_r, p.KneeR, 7);
     }
 
-    private static void Set(Transform[] bones, Vector3 euler)
+    private void Set(Transform[] bones, Vector3 euler, int slot)
     {
+        // A limb held still by the pose keeps its bones' rotation: no conversion, no write.
+        ref var last = ref _applied[slot];
+        if (last.Valid && last.Euler == euler && Holds(bones, last.Rotation)) return;
         var q = Euler.FromEuler(euler);
         for (int i = 0; i < bones.Length; i++) bones[i].LocalRotation = q;
+        last = new AppliedLimb(true, euler, bones.Length > 0 ? bones[0].LocalRotation : q);
     }
+
+    /// <summary>Every bone still has the rotation last written (nothing else turned one since).</summary>
+    private static bool Holds(Transform[] bones, Quaternion rotation)
+    {
+        for (int i = 0; i < bones.Length; i++)
+            if (bones[i].LocalRotation != rotation) return false;
+        return true;
+    }
+
+    private readonly record struct AppliedLimb(bool Valid, Vector3 Euler, Quaternion Rotation);
+
+    private readonly AppliedLimb[] _applied = new AppliedLimb[8];
 
     // ---- Poses ----
     // Signs: +X on a hanging limb swings it back (a knee bends with +X, an elbow with −X); +Z moves it towards +X,
