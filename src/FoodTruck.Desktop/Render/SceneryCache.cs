@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace FoodTruck.Desktop.Render;
 
 /// <summary>
-/// The merged opaque scenery as the still camera sees it, kept in an off-screen colour and depth buffer. While the
-/// view, the light, the sky and the merged set are the same as last frame, the window starts from a copy of it
-/// instead of drawing the scenery again; everything that moves is drawn over it as before, tested against its
-/// depth. A moving camera draws straight, so turning costs no copy.
+/// The merged opaque scenery and the objects holding still, as the still camera sees them, kept in an off-screen
+/// colour and depth buffer. While the view, the light, the sky and what is kept are the same as last frame, the
+/// window starts from a copy of it instead of drawing them again; everything that moves is drawn over it as before,
+/// tested against its depth (copied only where something will be drawn). A moving camera draws straight, so
+/// turning costs no copy.
 /// </summary>
 public sealed class SceneryCache : IDisposable
 {
@@ -24,7 +25,7 @@ public sealed class SceneryCache : IDisposable
     /// <summary>Times the kept scenery was drawn again.</summary>
     public static int Refreshed { get; private set; }
 
-    /// <summary>Off when the copy cannot work here (a multisampled window, a driver refusing the depth copy).</summary>
+    /// <summary>Off when asked, or when the copy cannot work here (a multisampled window); a refused copy turns it off too.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Everything the kept picture depends on (the sky packed as RGBA bytes: its own type would box to compare).</summary>
