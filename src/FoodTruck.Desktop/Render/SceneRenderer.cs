@@ -217,6 +217,15 @@ public sealed class SceneRenderer : IDisposable
         MarkTiles(_live);
         MarkTiles(_transparent);
         MarkTiles(_groupItems);
+        // See-through scenery is drawn over the copy every frame too, tested against its depth.
+        var meshes = _batches.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (!m.Transparent || !_frustum.IntersectsBox(m.Min, m.Max)) continue;
+            var box = Matrix4x4.CreateScale(Vector3.Max(m.Max - m.Min, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation((m.Min + m.Max) * 0.5f);
+            _depthTiles.MarkBox(box, new Vector3(0.5f));
+        }
         for (int i = 0; i < _moving.Count; i++)
         {
             var s = _moving[i];
