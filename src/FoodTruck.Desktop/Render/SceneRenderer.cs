@@ -212,7 +212,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The tiles anything drawn over the kept scenery can touch: only there does its depth matter.</summary>
     private void MarkMovingTiles(in Eye eye, int width, int height)
     {
-        _depthTiles.Begin(width, height, eye.ViewProjection);
+        // The widest outline hull reaches this far past its object, plus a little for rounding.
+        float margin = MathF.Max(8f, 10f * OutlinePixelsPerWidth * height / 720f + 4f);
+        _depthTiles.Begin(width, height, eye.ViewProjection, margin);
         if (_bursts.Count > 0) _depthTiles.MarkAll();
         MarkTiles(_live);
         MarkTiles(_transparent);

@@ -11,8 +11,7 @@ public sealed class ScreenTiles
 {
     public const int Tile = 32;
 
-    /// <summary>Pixels added around each projected box: outline hulls grow past the silhouette.</summary>
-    private const float Margin = 8f;
+    private float _margin;
 
     private bool[] _marks = Array.Empty<bool>();
     private readonly List<(int X, int Y, int Width, int Height)> _rects = new(32);
@@ -29,8 +28,10 @@ public sealed class ScreenTiles
 
     public IReadOnlyList<(int X, int Y, int Width, int Height)> Rects => _rects;
 
-    public void Begin(int width, int height, in Matrix4x4 viewProjection)
+    /// <summary>Starts a frame; <paramref name="margin"/> pixels are added around each box (outline hulls grow past the silhouette).</summary>
+    public void Begin(int width, int height, in Matrix4x4 viewProjection, float margin)
     {
+        _margin = margin;
         _width = width;
         _height = height;
         _columns = (width + Tile - 1) / Tile;
@@ -67,10 +68,10 @@ public sealed class ScreenTiles
             y1 = MathF.Max(y1, y);
         }
         if (x1 < -1f || y1 < -1f || x0 > 1f || y0 > 1f) return;
-        int tx0 = Column((x0 * 0.5f + 0.5f) * _width - Margin);
-        int tx1 = Column((x1 * 0.5f + 0.5f) * _width + Margin);
-        int ty0 = Row((y0 * 0.5f + 0.5f) * _height - Margin);
-        int ty1 = Row((y1 * 0.5f + 0.5f) * _height + Margin);
+        int tx0 = Column((x0 * 0.5f + 0.5f) * _width - _margin);
+        int tx1 = Column((x1 * 0.5f + 0.5f) * _width + _margin);
+        int ty0 = Row((y0 * 0.5f + 0.5f) * _height - _margin);
+        int ty1 = Row((y1 * 0.5f + 0.5f) * _height + _margin);
         for (int y = ty0; y <= ty1; y++)
             for (int x = tx0; x <= tx1; x++)
                 _marks[y * _columns + x] = true;
