@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FoodTruck.Platform;
 using FoodTruck.Platform.Objects;
 using FoodTruck.Platform.Rendering;
@@ -28,16 +27,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly SceneryCache _scenery = new();
     private readonly ScreenTiles _depthTiles = new();
 
-    // Opaque dynamic items by their place in the traversal: what each was last frame and how long it has held
-    // still. Those still long enough are kept with the scenery's picture while the camera holds still too.
+    // Opaque dynamic items held still long enough are kept with the scenery's picture while the camera holds still.
     private readonly List<DrawItem> _kept = new(256);
     private readonly List<DrawItem> _live = new(64);
-    private MeshRenderer?[] _itemRenderer = new MeshRenderer?[256];
-    private int[] _itemState = new int[256];
-    private int[] _itemStill = new int[256];
-    private bool[] _itemMoved = new bool[256];
-    private int _lastItemCount;
-    private ulong _keptSignature;
+    private readonly StillnessTracker _itemStill = new(KeepAfterFrames, KeepAfterMovingFrames, 256);
     private readonly ParticleMesh _particles;
     private Material _litMaterial;
     private Material _outlineMaterial;
@@ -67,11 +60,7 @@ public sealed class SceneRenderer : IDisposable
     // Per static item, by its place in the traversal: what it was last frame and how long it has held still.
     private readonly List<StaticItem> _settled = new(512);
     private readonly List<StaticItem> _moving = new(32);
-    private MeshRenderer?[] _lastRenderer = new MeshRenderer?[512];
-    private int[] _lastState = new int[512];
-    private int[] _stillFrames = new int[512];
-    private bool[] _hasMoved = new bool[512];
-    private int _lastStaticCount;
+    private readonly StillnessTracker _staticStill = new(SettleFrames, SettleFramesAfterMoving, 512);
     private Frustum _frustum;
 
 
@@ -150,7 +139,7 @@ public sealed class SceneRenderer : IDisposable
         var light = LightOf(ResolveLight());
         uint packedSky = (uint)(sky.R | sky.G << 8 | sky.B << 16 | sky.A << 24);
         SortKept();
-        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _keptSignature;
+        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _itemStill.Signature;
         var key = new SceneryCache.Key(eye.View, eye.Fov, eye.Near, eye.Far, width, height, packedSky, light.Direction, light.Color, light.Ambient, scenery);
         bool copied = false;
         if (_scenery.Wants(key))
@@ -253,51 +242,16 @@ public sealed class SceneRenderer : IDisposable
     private void SortKept()
     {
         int count = _opaque.Count;
-        if (_itemRenderer.Length < count)
-        {
-            int size = Math.Max(count, _itemRenderer.Length * 2);
-            Array.Resize(ref _itemRenderer, size);
-            Array.Resize(ref _itemState, size);
-            Array.Resize(ref _itemStill, size);
-            Array.Resize(ref _itemMoved, size);
-        }
         _kept.Clear();
         _live.Clear();
-        ulong signature = 1469598103934665603UL;
+        _itemStill.Begin(count);
         for (int i = 0; i < count; i++)
         {
             var item = _opaque[i];
-            var r = item.Renderer;
             int state = HashCode.Combine(Quantised(item.Model), item.Color, (int)item.Shape, (int)item.Detail, item.Lit);
-            if (_itemRenderer[i] != r)
-            {
-                _itemRenderer[i] = r;
-                _itemStill[i] = 0;
-                _itemMoved[i] = false;
-            }
-            else if (_itemState[i] != state)
-            {
-                _itemMoved[i] |= _itemStill[i] >= KeepAfterFrames;
-                _itemStill[i] = 0;
-            }
-            else if (_itemStill[i] < int.MaxValue)
-            {
-                _itemStill[i]++;
-            }
-            _itemState[i] = state;
-            if (_itemStill[i] >= (_itemMoved[i] ? KeepAfterMovingFrames : KeepAfterFrames))
-            {
-                _kept.Add(item);
-                signature = (signature ^ (uint)HashCode.Combine(RuntimeHelpers.GetHashCode(r), state)) * 1099511628211UL;
-            }
-            else
-            {
-                _live.Add(item);
-            }
+            (_itemStill.Observe(i, item.Renderer, state) ? _kept : _live).Add(item);
         }
-        for (int i = count; i < _lastItemCount; i++) _itemRenderer[i] = null;
-        _lastItemCount = count;
-        _keptSignature = signature ^ (ulong)_kept.Count;
+        _itemStill.End();
     }
 
     /// <summary>
@@ -555,52 +509,18 @@ public sealed class SceneRenderer : IDisposable
     private void UpdateBatches()
     {
         int count = _static.Count;
-        if (_lastRenderer.Length < count)
-        {
-            int size = Math.Max(count, _lastRenderer.Length * 2);
-            Array.Resize(ref _lastRenderer, size);
-            Array.Resize(ref _lastState, size);
-            Array.Resize(ref _stillFrames, size);
-            Array.Resize(ref _hasMoved, size);
-        }
         _settled.Clear();
         _moving.Clear();
-        ulong signature = 1469598103934665603UL;
+        _staticStill.Begin(count);
         for (int i = 0; i < count; i++)
         {
             var item = _static[i];
             var r = item.Renderer;
             int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit, (int)r.HiddenFaces, (int)r.Detail);
-            if (_lastRenderer[i] != r)
-            {
-                // A new item at this place (the scene changed): it has to settle like any other.
-                _lastRenderer[i] = r;
-                _stillFrames[i] = 0;
-                _hasMoved[i] = false;
-            }
-            else if (_lastState[i] != state)
-            {
-                _hasMoved[i] |= _stillFrames[i] >= SettleFrames;
-                _stillFrames[i] = 0;
-            }
-            else if (_stillFrames[i] < int.MaxValue)
-            {
-                _stillFrames[i]++;
-            }
-            _lastState[i] = state;
-            if (_stillFrames[i] >= (_hasMoved[i] ? SettleFramesAfterMoving : SettleFrames))
-            {
-                _settled.Add(item);
-                signature = (signature ^ (uint)HashCode.Combine(RuntimeHelpers.GetHashCode(r), state)) * 1099511628211UL;
-            }
-            else
-            {
-                _moving.Add(item);
-            }
+            (_staticStill.Observe(i, r, state) ? _settled : _moving).Add(item);
         }
-        for (int i = count; i < _lastStaticCount; i++) _lastRenderer[i] = null;
-        _lastStaticCount = count;
-        signature ^= (ulong)_settled.Count;
+        _staticStill.End();
+        ulong signature = _staticStill.Signature;
         if (_hasBake && signature == _bakedSignature) return;
         _batches.Rebuild(_settled, _units);
         Merges++;
