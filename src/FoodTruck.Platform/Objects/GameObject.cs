@@ -152,10 +152,26 @@ public sealed class GameObject
         if (wasActive != nowActive && IsLive) Engine.Current.Objects.OnActiveChanged(this, nowActive);
     }
 
-    internal void OnParentChanged(bool wasActive)
+    internal void OnParentChanged(bool wasActive, bool wasLive)
     {
+        if (!Engine.HasCurrent) return;
+        // The world's roots are its parentless objects: one moved under another is reached through it (listing it
+        // too would visit it twice), one taken out of a live tree is a root of its own.
+        if (Transform.Parent != null)
+        {
+            if (_liveRoot)
+            {
+                _liveRoot = false;
+                Engine.Current.Objects.RemoveRoot(this);
+            }
+        }
+        else if (wasLive && !_liveRoot)
+        {
+            _liveRoot = true;
+            Engine.Current.Objects.AddRoot(this);
+        }
         // An object moved into or out of an inactive branch changes its effective state.
-        if (!Engine.HasCurrent || !IsLive) return;
+        if (!IsLive) return;
         bool now = ActiveInHierarchy;
         if (now != wasActive) Engine.Current.Objects.OnActiveChanged(this, now);
     }

@@ -179,6 +179,7 @@ public class Transform : Component
         if (parent != null && (parent == this || parent.IsDescendantOf(this)))
             throw new InvalidOperationException("A transform cannot be parented under itself.");
         bool wasActive = GameObject.ActiveInHierarchy;
+        bool wasLive = GameObject.IsLive;
         Vector3 worldPos = default;
         Quaternion worldRot = default;
         Vector3 worldScale = default;
@@ -210,7 +211,7 @@ public class Transform : Component
             }
         }
         MarkDirty();
-        GameObject.OnParentChanged(wasActive);
+        GameObject.OnParentChanged(wasActive, wasLive);
     }
 
     public void SetSiblingIndex(int index)

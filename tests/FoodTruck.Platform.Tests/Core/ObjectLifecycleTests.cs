@@ -164,6 +164,50 @@ public sealed class ObjectLifecycleTests
     }
 
     [Fact]
+    public void The_roots_are_the_parentless_live_objects_through_every_reparenting()
+    {
+        using var engine = new Engine();
+        var point = new GameObject("point");
+        var walker = new GameObject("walker");
+        var built = GameObject.Instantiate(walker, point.Transform);
+        var template = TemplateWithChild();
+
+        // A root moved under another is reached through it only; one taken out of a live tree is a root again.
+        walker.Transform.SetParent(point.Transform);
+        Assert.Equal(new[] { point }, engine.Objects.Roots);
+        built.Transform.SetParent(null);
+        walker.Transform.SetParent(null);
+        Assert.Equal(new[] { point, built, walker }, engine.Objects.Roots);
+        Assert.True(walker.IsLive && built.IsLive);
+
+        // A template's part taken out stays a template's: no root, not live.
+        template.Transform.GetChild(0).SetParent(null);
+        Assert.DoesNotContain(engine.Objects.Roots, r => r.Name == "part");
+
+        // A root of the scene moved under another goes with it when the scene is left.
+        walker.Transform.SetParent(point.Transform);
+        engine.Objects.DestroySceneObjects();
+        Assert.True(walker.IsDestroyed && point.IsDestroyed && built.IsDestroyed);
+        Assert.Empty(engine.Objects.Roots);
+    }
+
+    private static GameObject TemplateWithChild()
+    {
+        var engine = Engine.Current;
+        engine.Objects.TemplateDepth++;
+        try
+        {
+            var template = new GameObject("template");
+            _ = new GameObject("part", template.Transform);
+            return template;
+        }
+        finally
+        {
+            engine.Objects.TemplateDepth--;
+        }
+    }
+
+    [Fact]
     public void Focus_and_pause_reach_every_active_behaviour()
     {
         using var engine = new Engine();
