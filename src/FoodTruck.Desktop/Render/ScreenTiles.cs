@@ -3,9 +3,9 @@ using System.Numerics;
 namespace FoodTruck.Desktop.Render;
 
 /// <summary>
-/// The window's tiles that something will be drawn into, marked from boxes projected to the screen, and
-/// joined into a few rectangles (runs along each row, rows with the same runs merged). Coordinates are GL's: pixels
-/// from the bottom left.
+/// The window's tiles that something will be drawn into, marked from boxes projected to the screen or from pixel
+/// rectangles, and joined into a few rectangles (runs along each row, rows with the same runs merged). Rows count
+/// from the edge the marks count from: boxes are projected to GL's pixels, from the bottom left.
 /// </summary>
 public sealed class ScreenTiles
 {
@@ -31,14 +31,22 @@ public sealed class ScreenTiles
     /// <summary>Starts a frame; <paramref name="margin"/> pixels are added around each box (outline hulls grow past the silhouette).</summary>
     public void Begin(int width, int height, in Matrix4x4 viewProjection, float margin)
     {
+        Begin(width, height);
         _margin = margin;
+        _viewProjection = viewProjection;
+    }
+
+    /// <summary>Starts a frame marked with pixel rectangles only.</summary>
+    public void Begin(int width, int height)
+    {
+        _margin = 0;
         _width = width;
         _height = height;
         _columns = (width + Tile - 1) / Tile;
         _rows = (height + Tile - 1) / Tile;
         if (_marks.Length < _columns * _rows) _marks = new bool[_columns * _rows];
         Array.Clear(_marks, 0, _columns * _rows);
-        _viewProjection = viewProjection;
+        _viewProjection = Matrix4x4.Identity;
         _rects.Clear();
         All = false;
     }
@@ -68,10 +76,15 @@ public sealed class ScreenTiles
             y1 = MathF.Max(y1, y);
         }
         if (x1 < -1f || y1 < -1f || x0 > 1f || y0 > 1f) return;
-        int tx0 = Column((x0 * 0.5f + 0.5f) * _width - _margin);
-        int tx1 = Column((x1 * 0.5f + 0.5f) * _width + _margin);
-        int ty0 = Row((y0 * 0.5f + 0.5f) * _height - _margin);
-        int ty1 = Row((y1 * 0.5f + 0.5f) * _height + _margin);
+        MarkRect((x0 * 0.5f + 0.5f) * _width - _margin, (y0 * 0.5f + 0.5f) * _height - _margin,
+            (x1 * 0.5f + 0.5f) * _width + _margin, (y1 * 0.5f + 0.5f) * _height + _margin);
+    }
+
+    /// <summary>Marks the tiles under a rectangle of pixels, edges included; nothing for one wholly off the window.</summary>
+    public void MarkRect(float xMin, float yMin, float xMax, float yMax)
+    {
+        if (All || xMax < 0 || yMax < 0 || xMin > _width || yMin > _height) return;
+        int tx0 = Column(xMin), tx1 = Column(xMax), ty0 = Row(yMin), ty1 = Row(yMax);
         for (int y = ty0; y <= ty1; y++)
             for (int x = tx0; x <= tx1; x++)
                 _marks[y * _columns + x] = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using FoodTruck.Desktop.Render;
 using FoodTruck.Platform.Rendering;
 using FoodTruck.Platform.UI;
 using Raylib_cs;
@@ -18,7 +19,6 @@ namespace FoodTruck.Desktop.Ui;
 /// </summary>
 public sealed class UiCanvasCache : IDisposable
 {
-    private const int Tile = 32;
     private const int DirectAfterChangedFrames = 2;
     private const int CachedAfterQuietFrames = 5;
     private const int HotAfterChangedFrames = 2;
@@ -42,8 +42,7 @@ public sealed class UiCanvasCache : IDisposable
     private readonly int[] _hot = new int[MaxHot];
     private int _hotCount;
     private int _count;
-    private readonly List<Rectangle> _strips = new(64);
-    private bool[] _tiles = Array.Empty<bool>();
+    private readonly ScreenTiles _strips = new();
     private RenderTexture2D _target;
     private Texture2D _copy;
     private unsafe void* _pixels;
@@ -250,57 +249,29 @@ public sealed class UiCanvasCache : IDisposable
 
     private void Blit()
     {
-        if (_strips.Count == 0) return;
+        var strips = _strips.Rects;
+        if (strips.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var texture = _copy;
-        for (int i = 0; i < _strips.Count; i++)
+        for (int i = 0; i < strips.Count; i++)
         {
-            var s = _strips[i];
-            var source = new Rectangle(s.X, _height - s.Y - s.Height, s.Width, -s.Height);
-            Raylib.DrawTexturePro(texture, source, s, Vector2.Zero, 0, Raylib_cs.Color.White);
+            var (x, y, w, h) = strips[i];
+            var source = new Rectangle(x, _height - y - h, w, -h);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         Raylib.EndBlendMode();
     }
 
-    /// <summary>The window tiles anything covers, joined into runs along each row: only those are copied.</summary>
+    /// <summary>The window tiles anything in the texture covers, joined into a few rectangles: only those are copied.</summary>
     private void BuildStrips()
     {
-        int cols = (_width + Tile - 1) / Tile;
-        int rows = (_height + Tile - 1) / Tile;
-        if (_tiles.Length < cols * rows) _tiles = new bool[cols * rows];
-        Array.Clear(_tiles, 0, cols * rows);
+        _strips.Begin(_width, _height);
         for (int k = 0; k < _count; k++)
         {
             var b = _bounds[k];
-            if (_live[k] || b.Width <= 0 || b.Height <= 0) continue;
-            int x0 = Math.Max(0, (int)MathF.Floor(b.XMin / Tile));
-            int y0 = Math.Max(0, (int)MathF.Floor(b.YMin / Tile));
-            int x1 = Math.Min(cols - 1, (int)MathF.Floor(b.XMax / Tile));
-            int y1 = Math.Min(rows - 1, (int)MathF.Floor(b.YMax / Tile));
-            for (int y = y0; y <= y1; y++)
-                for (int x = x0; x <= x1; x++)
-                    _tiles[y * cols + x] = true;
+            if (!_live[k] && b.Width > 0 && b.Height > 0) _strips.MarkRect(b.XMin, b.YMin, b.XMax, b.YMax);
         }
-        _strips.Clear();
-        for (int y = 0; y < rows; y++)
-        {
-            int x = 0;
-            while (x < cols)
-            {
-                if (!_tiles[y * cols + x])
-                {
-                    x++;
-                    continue;
-                }
-                int from = x;
-                while (x < cols && _tiles[y * cols + x]) x++;
-                float px = from * Tile;
-                float py = y * Tile;
-                float w = MathF.Min(x * Tile, _width) - px;
-                float h = MathF.Min(py + Tile, _height) - py;
-                _strips.Add(new Rectangle(px, py, w, h));
-            }
-        }
+        _strips.End();
     }
 
     private static NodeState Capture(in UiNode n, out bool pending)
