@@ -97,12 +97,15 @@ public static class DesktopHost
             UiPainter.Load();
             // The cache reads pixels back through GL itself; without that library the canvases draw straight.
             UiPainter.CacheOff = options.NoUiCache || !GlRead.IsAvailable;
+            UiPainter.Damage = renderer.Damage;
+            renderer.Damage.Enabled = !options.WholeFrames;
             uiLoaded = true;
             return Loop(options, engine, renderer, icons, audio, serveSpot);
         }
         finally
         {
             if (uiLoaded) UiPainter.Unload();
+            UiPainter.Damage = null;
             UiPainter.IconProvider = null;
             icons?.Dispose();
             renderer?.Dispose();
@@ -125,6 +128,7 @@ public static class DesktopHost
         int sceneryReusedAtStart = 0;
         int sceneryRefreshedAtStart = 0;
         int liveAtStart = 0;
+        int partialAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -184,6 +188,8 @@ public static class DesktopHost
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
+            var damage = renderer.Damage;
+            damage.BeginFrame(width, height);
             if (minimised || emptyFrame)
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -192,8 +198,12 @@ public static class DesktopHost
             {
                 renderer.Draw(engine, width, height);
                 UiPainter.Draw(engine, width, height);
-                SystemPainter.Draw(engine, width, height);
-                if (options.RenderTest) RendererCheckScene.DrawIcons(icons);
+                if (SystemPainter.Draw(engine, width, height)) damage.DrewOverAll();
+                if (options.RenderTest)
+                {
+                    RendererCheckScene.DrawIcons(icons);
+                    damage.DrewOverAll();
+                }
             }
             long renderEnd = Stopwatch.GetTimestamp();
 
@@ -204,6 +214,7 @@ public static class DesktopHost
                 if (!WriteScreenshot(options.ScreenshotFile!)) exitCode = 1;
                 if (options.QuitAfter == null) quit = true;
             }
+            damage.EndFrame();
             Raylib.EndDrawing();
 
             preview?.Update(engine, elapsed);
@@ -222,6 +233,7 @@ public static class DesktopHost
                     directAtStart = UiCanvasCache.DirectFrames;
                     sceneryReusedAtStart = SceneryCache.Reused;
                     sceneryRefreshedAtStart = SceneryCache.Refreshed;
+                    partialAtStart = WindowDamage.PartialFrames;
                     liveAtStart = UiCanvasCache.LiveFrames;
                 }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
@@ -232,7 +244,9 @@ public static class DesktopHost
                                     ", triangles drawn " + renderer.Triangles + " (static " + renderer.StaticTrianglesDrawn + ")" +
                                     ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart) +
                                     ", live " + (UiCanvasCache.LiveFrames - liveAtStart) +
-                                    ", scenery copied " + (SceneryCache.Reused - sceneryReusedAtStart) + " frames, redrawn " + (SceneryCache.Refreshed - sceneryRefreshedAtStart);
+                                    ", scenery copied " + (SceneryCache.Reused - sceneryReusedAtStart) + " frames, redrawn " + (SceneryCache.Refreshed - sceneryRefreshedAtStart) +
+                                    ", changed tiles only " + (WindowDamage.PartialFrames - partialAtStart) + " frames" +
+                                    (renderer.Damage.BackBufferKept ? "" : " (the back buffer is not kept)");
                     if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
                     quit = true;

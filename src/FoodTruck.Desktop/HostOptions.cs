@@ -29,6 +29,7 @@ public sealed class HostOptions
           --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
           --no-ui-cache             draw the screen canvases straight to the window every frame
           --no-scenery-cache        draw the scenery every frame, also while the camera holds still
+          --whole-frames            redraw the whole window every frame, also where nothing changed
           --msaa                    4x multisampling (off by default)
           --answer-dialogs          the simulated system dialogs (notification permission, review, login) answer
                                     themselves; implied by --bench-frames, --dev-order and --show-popup
@@ -74,6 +75,9 @@ public sealed class HostOptions
 
     /// <summary>The merged scenery drawn every frame, not copied from its kept picture while the camera holds still.</summary>
     public bool NoSceneryCache { get; private set; }
+
+    /// <summary>The whole window redrawn every frame, even where the back buffer still shows the right picture.</summary>
+    public bool WholeFrames { get; private set; }
 
     public bool Msaa { get; private set; }
 
@@ -211,6 +215,9 @@ public sealed class HostOptions
                     break;
                 case "--no-ui-cache":
                     o.NoUiCache = true;
+                    break;
+                case "--whole-frames":
+                    o.WholeFrames = true;
                     break;
                 case "--no-scenery-cache":
                     o.NoSceneryCache = true;

@@ -92,6 +92,9 @@ public sealed class SceneRenderer : IDisposable
         set => _scenery.Enabled = value;
     }
 
+    /// <summary>Which tiles of the window this frame draws; the host begins and ends it around each frame.</summary>
+    public WindowDamage Damage { get; } = new();
+
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -144,6 +147,8 @@ public sealed class SceneRenderer : IDisposable
         bool copied = false;
         if (_scenery.Wants(key))
         {
+            // The window still shows last frame's picture of the same kept scenery: only what changes is restored.
+            bool reuse = Damage.CanReuseWindow && _scenery.WindowShows(key);
             if (!_scenery.IsReady(key) && _scenery.BeginRefresh(width, height))
             {
                 Raylib.ClearBackground(sky);
@@ -155,7 +160,9 @@ public sealed class SceneRenderer : IDisposable
                 _scenery.EndRefresh(key);
             }
             MarkMovingTiles(eye, width, height);
-            copied = _scenery.CopyToWindow(width, height, _depthTiles);
+            copied = _scenery.CopyToWindow(Damage.Compose(_depthTiles, reuse), _depthTiles);
+            if (copied) Damage.Composed(_scenery);
+            else Damage.DrawnWhole();
         }
         if (!copied) Raylib.ClearBackground(sky);
         BeginView(eye, width, height);

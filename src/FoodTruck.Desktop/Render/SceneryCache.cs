@@ -18,6 +18,8 @@ public sealed class SceneryCache : IDisposable
     private bool _hasLast;
     private bool _holds;
     private bool _failed;
+    private Key _shownKey;
+    private bool _shown;
 
     /// <summary>Frames that started from the kept scenery (for the benchmarks).</summary>
     public static int Reused { get; private set; }
@@ -132,35 +134,56 @@ public sealed class SceneryCache : IDisposable
     }
 
     /// <summary>
-    /// Copies the kept colour over the whole window and its depth over the given tiles. Returns false (and turns the cache off for good)
-    /// when the driver refused the copy; the caller then draws the scenery itself.
+    /// Copies the kept colour over the given tiles (the whole window, or only where anything changes) and its depth
+    /// over the tiles something will be drawn into. Returns false (and turns the cache off for good) when the driver
+    /// refused the copy; the caller then draws the scenery itself.
     /// </summary>
-    public bool CopyToWindow(int width, int height, ScreenTiles depthTiles)
+    public bool CopyToWindow(ScreenTiles colourTiles, ScreenTiles depthTiles)
+    {
+        if (!Copy(colourTiles, depthTiles)) return false;
+        _shownKey = _held;
+        _shown = true;
+        Reused++;
+        return true;
+    }
+
+    /// <summary>The window's picture came from this very kept picture, when it was last copied.</summary>
+    public bool WindowShows(in Key key) => _shown && IsReady(key) && Same(key, _shownKey);
+
+    /// <summary>Copies the kept colour over more tiles of the window, mid-frame; false when the driver refused.</summary>
+    public bool RestoreColour(ScreenTiles tiles) => Copy(tiles, null);
+
+    private bool Copy(ScreenTiles colourTiles, ScreenTiles? depthTiles)
     {
         if (!_holds) return false;
         Rlgl.DrawRenderBatchActive();
         for (int i = 0; i < 16 && Gl.GetError() != 0; i++) { }
         Rlgl.BindFramebuffer(Gl.ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(Gl.DrawFramebuffer, 0);
-        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, Gl.ColorBufferBit, Gl.Nearest);
-        // Depth is copied apart, and only where something will be drawn over the scenery: it costs far more per pixel.
-        var rects = depthTiles.Rects;
+        var rects = colourTiles.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
             var (x, y, w, h) = rects[i];
-            Gl.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, Gl.DepthBufferBit, Gl.Nearest);
+            Gl.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, Gl.ColorBufferBit, Gl.Nearest);
+        }
+        // Depth is copied apart, and only where something will be drawn over the scenery: it costs far more per pixel.
+        if (depthTiles != null)
+        {
+            rects = depthTiles.Rects;
+            for (int i = 0; i < rects.Count; i++)
+            {
+                var (x, y, w, h) = rects[i];
+                Gl.BlitFramebuffer(x, y, x + w, y + h, x, y, x + w, y + h, Gl.DepthBufferBit, Gl.Nearest);
+            }
         }
         Rlgl.BindFramebuffer(Gl.Framebuffer, 0);
         int error = Gl.GetError();
-        if (error != 0)
-        {
-            _failed = true;
-            _holds = false;
-            Console.Error.WriteLine($"[warn] The scenery is drawn every frame: the driver refused the buffer copy (GL error 0x{error:X}).");
-            return false;
-        }
-        Reused++;
-        return true;
+        if (error == 0) return true;
+        _failed = true;
+        _holds = false;
+        _shown = false;
+        Console.Error.WriteLine($"[warn] The scenery is drawn every frame: the driver refused the buffer copy (GL error 0x{error:X}).");
+        return false;
     }
 
     public void Dispose()

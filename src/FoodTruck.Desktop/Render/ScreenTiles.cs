@@ -90,6 +90,40 @@ public sealed class ScreenTiles
                 _marks[y * _columns + x] = true;
     }
 
+    /// <summary>Adds another set's marks; a set of another window size counts as the whole window.</summary>
+    public void Add(ScreenTiles other)
+    {
+        if (All) return;
+        if (other.All || !SameGrid(other))
+        {
+            All = true;
+            return;
+        }
+        for (int i = 0; i < _columns * _rows; i++) _marks[i] |= other._marks[i];
+    }
+
+    /// <summary>Takes away the tiles another set of the same window size has marked (of another size, none).</summary>
+    public void Remove(ScreenTiles other)
+    {
+        if (!SameGrid(other)) return;
+        int count = _columns * _rows;
+        if (other.All)
+        {
+            All = false;
+            Array.Clear(_marks, 0, count);
+            return;
+        }
+        if (All)
+        {
+            All = false;
+            Array.Fill(_marks, true, 0, count);
+        }
+        for (int i = 0; i < count; i++)
+            if (other._marks[i]) _marks[i] = false;
+    }
+
+    private bool SameGrid(ScreenTiles other) => other._width == _width && other._height == _height;
+
     private int Column(float px) => Math.Clamp((int)MathF.Floor(px / Tile), 0, _columns - 1);
 
     private int Row(float px) => Math.Clamp((int)MathF.Floor(px / Tile), 0, _rows - 1);

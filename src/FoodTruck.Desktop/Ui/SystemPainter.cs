@@ -45,16 +45,18 @@ internal static class SystemPainter
         return false;
     }
 
-    public static void Draw(Engine engine, int width, int height)
+    /// <summary>Draws the notices and the panel; true when anything was drawn.</summary>
+    public static bool Draw(Engine engine, int width, int height)
     {
-        DrawNotices(engine, width, height);
+        bool drawn = DrawNotices(engine, width, height);
         if (engine.Debug.Visible) DrawPanel(engine, height);
+        return drawn || engine.Debug.Visible;
     }
 
-    private static void DrawNotices(Engine engine, int width, int height)
+    private static bool DrawNotices(Engine engine, int width, int height)
     {
         var notices = engine.Notices.Active;
-        if (notices.Count == 0) return;
+        if (notices.Count == 0) return false;
         float scale = MathF.Max(0.6f, height / 1080f);
         float size = 30 * scale;
         var font = UiPainter.SharedFonts.Pick(false, size);
@@ -69,6 +71,7 @@ internal static class SystemPainter
             Raylib.DrawTextEx(font, notices[i].Text, new Vector2(box.X + 20 * scale, box.Y + 10 * scale), size, 0, Color.White);
             y += box.Height + 10 * scale;
         }
+        return true;
     }
 
     private static void DrawPanel(Engine engine, int height)

@@ -54,6 +54,7 @@ public sealed class UiCanvasCache : IDisposable
     private int _changedRun;
     private int _quietRun;
     private bool _direct;
+    private bool _drawsDirect;
 
     /// <summary>The frame this cache was last drawn in (the painter drops caches of canvases gone).</summary>
     public long LastFrame { get; set; }
@@ -67,8 +68,11 @@ public sealed class UiCanvasCache : IDisposable
     /// <summary>Frames a canvas drew a few changing nodes over its blitted texture, for the benchmarks.</summary>
     public static int LiveFrames { get; private set; }
 
-    /// <summary>Draws nodes [start, end) of the layout, which all belong to one screen canvas.</summary>
-    public void Draw(UiSystem ui, int start, int end, int width, int height)
+    /// <summary>
+    /// Compares nodes [start, end) with last frame's and brings the texture up to date, without drawing to the window;
+    /// marks in <paramref name="damage"/> where the canvas's pixels change this frame.
+    /// </summary>
+    public void Prepare(UiSystem ui, int start, int end, int width, int height, WindowDamage? damage)
     {
         int count = end - start;
         Reserve(count);
@@ -125,13 +129,13 @@ public sealed class UiCanvasCache : IDisposable
         if (_changedRun >= DirectAfterChangedFrames) _direct = true;
         else if (_quietRun >= CachedAfterQuietFrames) _direct = false;
 
+        _drawsDirect = _direct;
         if (_direct)
         {
             // Changing frame after frame (a tween, an opening popup, a window being resized): redrawing the
             // texture each frame would only add a copy, and software GL stalls on each one.
-            for (int k = 0; k < count; k++) UiPainter.DrawNode(ui.GetNode(start + k));
             _textureStale = true;
-            DirectFrames++;
+            damage?.MarkAllUi(overTextures: true);
             return;
         }
         for (int k = 0; k < count; k++) _live[k] = hot && _active[k];
@@ -141,14 +145,37 @@ public sealed class UiCanvasCache : IDisposable
             Redraw(ui, start, count, new UiRect(0, 0, width, height));
             _textureStale = false;
             BuildStrips();
+            damage?.MarkAllUi(overTextures: false);
         }
         else if (hasDirty)
         {
             var clipped = UiRect.Intersect(Snap(dirty), new UiRect(0, 0, width, height));
             if (clipped.Width > 0 && clipped.Height > 0) Redraw(ui, start, count, clipped);
             BuildStrips();
+            damage?.MarkUi(clipped, overTextures: false);
         }
-        Blit();
+        if (damage == null) return;
+        // What is drawn over the texture changes every frame: where it stood and where it stands.
+        for (int i = 0; i < _hotCount; i++)
+        {
+            damage.MarkUi(_bounds[_hot[i]], overTextures: true);
+            damage.MarkUi(_nextBounds[_hot[i]], overTextures: false);
+        }
+    }
+
+    /// <summary>
+    /// Draws what <see cref="Prepare"/> got ready to the window: the texture where it covers <paramref name="region"/>
+    /// (GL's tiles; null for the whole window), then the nodes drawn over it.
+    /// </summary>
+    public void Present(UiSystem ui, int start, ScreenTiles? region)
+    {
+        if (_drawsDirect)
+        {
+            for (int k = 0; k < _count; k++) UiPainter.DrawNode(ui.GetNode(start + k));
+            DirectFrames++;
+            return;
+        }
+        Blit(region is { All: false } ? region : null);
         if (_hotCount == 0) return;
         for (int i = 0; i < _hotCount; i++) UiPainter.DrawNode(ui.GetNode(start + _hot[i]));
         LiveFrames++;
@@ -247,19 +274,38 @@ public sealed class UiCanvasCache : IDisposable
         Raylib.UpdateTextureRec(_copy, new Rectangle(x, y, w, h), _pixels);
     }
 
-    private void Blit()
+    /// <summary>Blits the texture's strips, or only their parts inside the region's rectangles (GL's pixels, from the bottom).</summary>
+    private void Blit(ScreenTiles? region)
     {
         var strips = _strips.Rects;
         if (strips.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var texture = _copy;
         for (int i = 0; i < strips.Count; i++)
         {
             var (x, y, w, h) = strips[i];
-            var source = new Rectangle(x, _height - y - h, w, -h);
-            Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
+            if (region == null)
+            {
+                BlitPart(x, y, x + w, y + h);
+                continue;
+            }
+            var parts = region.Rects;
+            for (int j = 0; j < parts.Count; j++)
+            {
+                var (px, glY, pw, ph) = parts[j];
+                int py = _height - glY - ph;
+                int x0 = Math.Max(x, px), y0 = Math.Max(y, py), x1 = Math.Min(x + w, px + pw), y1 = Math.Min(y + h, py + ph);
+                if (x1 > x0 && y1 > y0) BlitPart(x0, y0, x1, y1);
+            }
         }
         Raylib.EndBlendMode();
+    }
+
+    /// <summary>One rectangle of the texture to the same pixels of the window (from the top left).</summary>
+    private void BlitPart(int x0, int y0, int x1, int y1)
+    {
+        int w = x1 - x0, h = y1 - y0;
+        var source = new Rectangle(x0, _height - y0 - h, w, -h);
+        Raylib.DrawTexturePro(_copy, source, new Rectangle(x0, y0, w, h), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     /// <summary>The window tiles anything in the texture covers, joined into a few rectangles: only those are copied.</summary>

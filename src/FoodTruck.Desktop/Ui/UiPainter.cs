@@ -62,7 +62,7 @@ public static class UiPainter
         {
             // The static layers (walls, fittings) and the occluder layer, rebuilt only if the world's set changes.
             var names = new string[statics.Count + 1];
-            for (int i = 0; i < statics.Count; i++) names[i] = statics[i];
+            for (int k = 0; k < statics.Count; k++) names[k] = statics[k];
             names[^1] = Canvas.OccluderLayer;
             _occluders = LayerMask.Of(names);
             _occludersFor = statics;
@@ -70,39 +70,69 @@ public static class UiPainter
         ui.Projector = SceneView.IsValid ? SceneProjector : null;
         ui.Layout(new Vector2(screenWidth, screenHeight));
         int count = ui.NodeCount;
+        _frame++;
+        var damage = Damage;
+
+        // First what changes: each screen canvas brings its texture up to date and says where it changes, and the
+        // nodes drawn straight say where they stand; then the window is drawn in the UI's order.
+        Runs.Clear();
+        int i = 0;
+        while (i < count)
+        {
+            ref readonly var n = ref ui.GetNode(i);
+            var canvas = n.Canvas;
+            if (CacheOff || canvas.Mode != CanvasMode.ScreenSpace)
+            {
+                if (damage != null)
+                {
+                    if (CacheOff) damage.MarkAllUi(overTextures: true);
+                    else if (TryBounds(n, out var b)) damage.MarkUi(b, overTextures: true);
+                }
+                Runs.Add(new Run(null, i));
+                i++;
+                continue;
+            }
+            // A screen canvas's nodes come in one run, drawn from its cache.
+            int end = i + 1;
+            while (end < count && ReferenceEquals(ui.GetNode(end).Canvas, canvas)) end++;
+            if (!Caches.TryGetValue(canvas, out var cache))
+            {
+                cache = new UiCanvasCache();
+                Caches.Add(canvas, cache);
+            }
+            cache.LastFrame = _frame;
+            cache.Prepare(ui, i, end, screenWidth, screenHeight, damage);
+            Runs.Add(new Run(cache, i));
+            i = end;
+        }
+        if (damage != null)
+        {
+            // A canvas drawn last frame and not now leaves its pixels behind.
+            foreach (var pair in Caches)
+                if (pair.Value.LastFrame == _frame - 1) damage.MarkAllUi(overTextures: false);
+            damage.Settle();
+        }
+        DropUnusedCaches();
         if (count == 0) return;
 
         // Shapes and mirrored elements come in either winding.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         _clipOn = false;
-        _frame++;
+        var region = damage is { Partial: true } ? damage.Region : null;
         try
         {
-            int i = 0;
-            while (i < count)
+            for (int r = 0; r < Runs.Count; r++)
             {
-                ref readonly var n = ref ui.GetNode(i);
-                var canvas = n.Canvas;
-                if (CacheOff || canvas.Mode != CanvasMode.ScreenSpace)
+                var run = Runs[r];
+                if (run.Cache == null)
                 {
-                    DrawNode(n);
-                    i++;
+                    DrawNode(ui.GetNode(run.Start));
                     continue;
                 }
-                // A screen canvas's nodes come in one run, drawn from its cache.
-                int end = i + 1;
-                while (end < count && ReferenceEquals(ui.GetNode(end).Canvas, canvas)) end++;
                 EndClip();
-                if (!Caches.TryGetValue(canvas, out var cache))
-                {
-                    cache = new UiCanvasCache();
-                    Caches.Add(canvas, cache);
-                }
-                cache.LastFrame = _frame;
-                cache.Draw(ui, i, end, screenWidth, screenHeight);
+                run.Cache.Present(ui, run.Start, region);
                 EndClip();
-                i = end;
             }
         }
         finally
@@ -112,8 +142,15 @@ public static class UiPainter
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
         }
-        DropUnusedCaches();
     }
+
+    /// <summary>Where this frame's tiles are kept; null draws the UI over the whole window as it is.</summary>
+    public static WindowDamage? Damage { get; set; }
+
+    /// <summary>A screen canvas's nodes drawn from its cache, or one node drawn straight.</summary>
+    private readonly record struct Run(UiCanvasCache? Cache, int Start);
+
+    private static readonly List<Run> Runs = new(32);
 
     private static void EndClip()
     {
