@@ -181,8 +181,12 @@ public sealed class WindowDamage
         _now.End();
     }
 
-    /// <summary>One pixel in the bottom-left corner, in a colour no recent probe used, left for the next frame to read.</summary>
-    private void WriteSentinel()
+    /// <summary>
+    /// Leaves one pixel in the bottom-left corner for the next frame to read. While the back buffer is still
+    /// untested, in a colour no recent probe used (whatever a reused buffer holds, it is not that); once it is
+    /// relied on, the pixel as drawn with the lowest bit of one channel flipped, which nobody can see.
+    /// </summary>
+    private unsafe void WriteSentinel()
     {
         if (!GlRead.IsAvailable || _width <= 0 || _height <= 0)
         {
@@ -190,8 +194,18 @@ public sealed class WindowDamage
             return;
         }
         _sentinels++;
-        int shade = _sentinels % 251;
-        _sentinel = new Raylib_cs.Color((byte)shade, (byte)(255 - shade), (byte)(shade * 7 % 256), (byte)255);
+        if (_keeping == Keeping.Kept)
+        {
+            uint pixel = ReadCorner();
+            int channel = _sentinels % 3;
+            pixel ^= 1u << (channel * 8);
+            _sentinel = new Raylib_cs.Color((byte)pixel, (byte)(pixel >> 8), (byte)(pixel >> 16), (byte)255);
+        }
+        else
+        {
+            int shade = _sentinels % 251;
+            _sentinel = new Raylib_cs.Color((byte)shade, (byte)(255 - shade), (byte)(shade * 7 % 256), (byte)255);
+        }
         Raylib.BeginScissorMode(0, _height - 1, 1, 1);
         Raylib.ClearBackground(_sentinel);
         Raylib.EndScissorMode();
@@ -201,11 +215,17 @@ public sealed class WindowDamage
         _sentinelWritten = true;
     }
 
-    private unsafe void ReadSentinel()
+    private static unsafe uint ReadCorner()
     {
         uint pixel = 0;
         Rlgl.DrawRenderBatchActive();
         GlRead.Rgba8(0, 0, 1, 1, &pixel);
+        return pixel;
+    }
+
+    private void ReadSentinel()
+    {
+        uint pixel = ReadCorner();
         bool same = (byte)pixel == _sentinel.R && (byte)(pixel >> 8) == _sentinel.G && (byte)(pixel >> 16) == _sentinel.B;
         if (!same)
         {
