@@ -138,6 +138,8 @@ public sealed class SceneRenderer : IDisposable
         var sky = RenderSpace.ToRaylib(camera.Background);
         var eye = CameraEye(camera, width, height);
         _frustum = eye.Frustum;
+        _eyePosition = RenderSpace.ToRender(camera.Transform.Position);
+        _pixelsPerUnit = height / (2f * MathF.Tan(eye.Fov * MathF.PI / 360f));
         UpdateBatches();
         var light = LightOf(ResolveLight());
         uint packedSky = (uint)(sky.R | sky.G << 8 | sky.B << 16 | sky.A << 24);
@@ -571,12 +573,24 @@ public sealed class SceneRenderer : IDisposable
         if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) return;
         SetLit(item.Lit);
         _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        var mesh = _units.Gpu(item.Shape, item.Detail);
+        var mesh = MeshFor(item);
         Raylib.DrawMesh(mesh, _litMaterial, item.Model);
         DrawCalls++;
         DynamicObjects++;
         Triangles += mesh.TriangleCount;
     }
+
+    /// <summary>The item's cut for its size on screen this frame (its hull uses the same, so the outline keeps its width).</summary>
+    private Mesh MeshFor(in DrawItem item)
+    {
+        float distance = Vector3.Distance(item.Centre, _eyePosition);
+        float pixels = distance > item.Radius ? item.Radius / distance * _pixelsPerUnit : float.MaxValue;
+        return _units.Gpu(item.Shape, item.Detail, pixels);
+    }
+
+    // Where the eye stands in render space, and the pixels a unit spans one unit in front of it, this frame.
+    private Vector3 _eyePosition;
+    private float _pixelsPerUnit;
 
     private void SetOutlineFrame(int width, int height)
     {
@@ -628,7 +642,7 @@ public sealed class SceneRenderer : IDisposable
                 var item = _groupItems[i];
                 if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) continue;
                 Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
-                var hull = _units.Gpu(item.Shape, item.Detail);
+                var hull = MeshFor(item);
                 Raylib.DrawMesh(hull, _outlineMaterial, item.Model);
                 DrawCalls++;
                 Triangles += hull.TriangleCount;

@@ -44,6 +44,36 @@ public sealed class UnitMeshes : IDisposable
         _cpu[low + (int)MeshShape.Capsule] = MeshData.Capsule(10, 3).Normalised(centreY: false).Welded();
         for (int i = 0; i < _cpu.Length; i++)
             _gpu[i] = i >= low && ReferenceEquals(_cpu[i], _cpu[i - low]) ? _gpu[i - low] : Upload(_cpu[i], null, dynamic: false);
+        // The coarsest cuts, only for round parts a few pixels across on screen (a face's features).
+        _tiny = new Mesh[count];
+        _ownsTiny = new bool[count];
+        for (int i = 0; i < count; i++) _tiny[i] = _gpu[low + i];
+        TinyCut(MeshShape.Sphere, FromRaylib(Raylib.GenMeshSphere(0.5f, 4, 8), centreY: false));
+        TinyCut(MeshShape.Cylinder, MeshData.Round(8, cone: false).Normalised(centreY: false).Welded());
+        TinyCut(MeshShape.Cone, MeshData.Round(8, cone: true).Normalised(centreY: false).Welded());
+        TinyCut(MeshShape.Capsule, MeshData.Capsule(8, 2).Normalised(centreY: false).Welded());
+    }
+
+    private readonly Mesh[] _tiny;
+    private readonly bool[] _ownsTiny;
+
+    private void TinyCut(MeshShape shape, MeshData data)
+    {
+        _tiny[(int)shape] = Upload(data, null, dynamic: false);
+        _ownsTiny[(int)shape] = true;
+    }
+
+    /// <summary>A round part whose radius on screen is at most this many pixels is drawn from the coarsest cut.</summary>
+    public const float TinyPixels = 12f;
+
+    /// <summary>A part asking for the full cut is drawn from the low one at most this many pixels in radius.</summary>
+    public const float LowPixels = 24f;
+
+    /// <summary>The mesh to draw a shape with at a radius of so many pixels on screen: the eye cannot tell a finer cut there.</summary>
+    public Mesh Gpu(MeshShape shape, MeshDetail detail, float pixels)
+    {
+        if (pixels <= TinyPixels) return _tiny[(int)shape];
+        return Gpu(shape, pixels <= LowPixels ? MeshDetail.Low : detail);
     }
 
     public Mesh Gpu(MeshShape shape, MeshDetail detail = MeshDetail.Full) => _gpu[Index(shape, detail)];
@@ -105,6 +135,8 @@ public sealed class UnitMeshes : IDisposable
 
     public void Dispose()
     {
+        for (int i = 0; i < _tiny.Length; i++)
+            if (_ownsTiny[i]) Raylib.UnloadMesh(_tiny[i]);
         int low = ShapeCount * (int)MeshDetail.Low;
         for (int i = 0; i < _gpu.Length; i++)
             if (i < low || !ReferenceEquals(_cpu[i], _cpu[i - low])) Raylib.UnloadMesh(_gpu[i]);
