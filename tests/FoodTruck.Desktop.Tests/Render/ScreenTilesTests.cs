@@ -1,6 +1,6 @@
 using FoodTruck.Desktop.Render;
 
-namespace FoodTruck.Desktop.Tests;
+namespace FoodTruck.Desktop.Tests.Render;
 
 /// <summary>The tile sets a frame restores from: what they join, add and take away.</summary>
 public class ScreenTilesTests
