@@ -138,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         var sky = RenderSpace.ToRaylib(camera.Background);
         var eye = CameraEye(camera, width, height);
         _frustum = eye.Frustum;
-        _eyePosition = RenderSpace.ToRender(camera.Transform.Position);
+        _eyePosition = eye.Position;
         _pixelsPerUnit = height / (2f * MathF.Tan(eye.Fov * MathF.PI / 360f));
         UpdateBatches();
         var light = LightOf(ResolveLight());
@@ -417,7 +417,7 @@ public sealed class SceneRenderer : IDisposable
     // ---- Camera and light ------------------------------------------------------------------------------------
 
     /// <summary>Where the main camera looks from this frame, in Raylib's space.</summary>
-    private readonly record struct Eye(Matrix4x4 View, Matrix4x4 ViewProjection, float Fov, float Near, float Far, Frustum Frustum);
+    private readonly record struct Eye(Vector3 Position, Matrix4x4 View, Matrix4x4 ViewProjection, float Fov, float Near, float Far, Frustum Frustum);
 
     private static Eye CameraEye(PCamera camera, int width, int height)
     {
@@ -430,7 +430,7 @@ public sealed class SceneRenderer : IDisposable
         var up = RenderSpace.ToRender(t.Up);
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
         var viewProjection = view * Frustum.Projection(fov, (float)width / height, near, far);
-        return new Eye(view, viewProjection, fov, near, far, Frustum.FromViewProjection(viewProjection));
+        return new Eye(eye, view, viewProjection, fov, near, far, Frustum.FromViewProjection(viewProjection));
     }
 
     private static void BeginView(in Eye eye, int width, int height) => BeginView(eye.View, eye.Near, eye.Far, eye.Fov, width, height);

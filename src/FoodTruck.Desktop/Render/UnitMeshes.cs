@@ -22,6 +22,16 @@ public sealed class UnitMeshes : IDisposable
     private readonly MeshData[] _cpu;
     private readonly MeshData?[] _trimmed;
 
+    // The coarsest cuts, by shape; the shapes without one share the low cut.
+    private readonly Mesh[] _tiny;
+    private readonly bool[] _ownsTiny;
+
+    /// <summary>A round part whose radius on screen is at most this many pixels is drawn from the coarsest cut.</summary>
+    public const float TinyPixels = 12f;
+
+    /// <summary>A part asking for the full cut is drawn from the low one at most this many pixels in radius.</summary>
+    public const float LowPixels = 24f;
+
     public UnitMeshes()
     {
         int count = ShapeCount;
@@ -54,20 +64,11 @@ public sealed class UnitMeshes : IDisposable
         TinyCut(MeshShape.Capsule, MeshData.Capsule(8, 2).Normalised(centreY: false).Welded());
     }
 
-    private readonly Mesh[] _tiny;
-    private readonly bool[] _ownsTiny;
-
     private void TinyCut(MeshShape shape, MeshData data)
     {
         _tiny[(int)shape] = Upload(data, null, dynamic: false);
         _ownsTiny[(int)shape] = true;
     }
-
-    /// <summary>A round part whose radius on screen is at most this many pixels is drawn from the coarsest cut.</summary>
-    public const float TinyPixels = 12f;
-
-    /// <summary>A part asking for the full cut is drawn from the low one at most this many pixels in radius.</summary>
-    public const float LowPixels = 24f;
 
     /// <summary>The mesh to draw a shape with at a radius of so many pixels on screen: the eye cannot tell a finer cut there.</summary>
     public Mesh Gpu(MeshShape shape, MeshDetail detail, float pixels)
