@@ -99,8 +99,10 @@ public static class DesktopHost
             UiPainter.CacheOff = options.NoUiCache || !GlRead.IsAvailable;
             UiPainter.Damage = renderer.Damage;
             renderer.Damage.Enabled = !options.WholeFrames;
+            // Where X's GL can show part of the back buffer, a frame that changed a few tiles shows only those.
+            var presenter = options.WholeFrames ? null : WindowPresenter.TryCreate();
             uiLoaded = true;
-            return Loop(options, engine, renderer, icons, audio, serveSpot);
+            return Loop(options, engine, renderer, icons, audio, serveSpot, presenter);
         }
         finally
         {
@@ -115,7 +117,7 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio, ServeSpotShot? serveSpot)
+    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio, ServeSpotShot? serveSpot, WindowPresenter? presenter)
     {
         var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
@@ -129,6 +131,7 @@ public static class DesktopHost
         int sceneryRefreshedAtStart = 0;
         int liveAtStart = 0;
         int partialAtStart = 0;
+        int presentsAtStart = 0;
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
@@ -150,6 +153,7 @@ public static class DesktopHost
             if (fps != appliedFps)
             {
                 Raylib.SetTargetFPS(fps);
+                if (presenter != null) presenter.TargetFrameRate = fps;
                 appliedFps = fps;
             }
 
@@ -215,7 +219,8 @@ public static class DesktopHost
                 if (options.QuitAfter == null) quit = true;
             }
             damage.EndFrame();
-            Raylib.EndDrawing();
+            if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown, width, height);
+            else Raylib.EndDrawing();
 
             preview?.Update(engine, elapsed);
             if (bench != null && benchFrom == null && engine.Scenes.ActiveIndex == FoodTruck.Game.Content.SceneIndex.Game && FoodTruck.Game.GameManager.instance != null)
@@ -234,6 +239,7 @@ public static class DesktopHost
                     sceneryReusedAtStart = SceneryCache.Reused;
                     sceneryRefreshedAtStart = SceneryCache.Refreshed;
                     partialAtStart = WindowDamage.PartialFrames;
+                    presentsAtStart = WindowPresenter.PartialPresents;
                     liveAtStart = UiCanvasCache.LiveFrames;
                 }
                 bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
@@ -246,6 +252,7 @@ public static class DesktopHost
                                     ", live " + (UiCanvasCache.LiveFrames - liveAtStart) +
                                     ", scenery copied " + (SceneryCache.Reused - sceneryReusedAtStart) + " frames, redrawn " + (SceneryCache.Refreshed - sceneryRefreshedAtStart) +
                                     ", changed tiles only " + (WindowDamage.PartialFrames - partialAtStart) + " frames" +
+                                    (presenter != null ? ", shown in part " + (WindowPresenter.PartialPresents - presentsAtStart) : "") +
                                     (renderer.Damage.BackBufferKept ? "" : " (the back buffer is not kept)");
                     if (options.BenchEmpty) detail = "nothing drawn";
                     Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));

@@ -32,6 +32,7 @@ public sealed class WindowDamage
     private bool _inFrame;
     private bool _composed;
     private bool _lastComposed;
+    private bool _drewOver;
     private Keeping _keeping = Keeping.Unknown;
     private int _reads;
     private int _sinceCheck;
@@ -59,6 +60,8 @@ public sealed class WindowDamage
         _inFrame = true;
         Partial = false;
         _composed = false;
+        _drewOver = false;
+        Shown = null;
         _source = null;
         if (width != _width || height != _height) _lastComposed = false;
         _width = width;
@@ -160,7 +163,17 @@ public sealed class WindowDamage
     }
 
     /// <summary>Something was drawn over everything this frame (the host's notices, its panel): the next frame starts whole.</summary>
-    public void DrewOverAll() => _composed = false;
+    public void DrewOverAll()
+    {
+        _composed = false;
+        _drewOver = true;
+    }
+
+    /// <summary>
+    /// After <see cref="EndFrame"/>: the tiles the frame changed, when nothing else in the window did (the rest still
+    /// shows last frame's picture); null when the whole window must be shown.
+    /// </summary>
+    public ScreenTiles? Shown { get; private set; }
 
     /// <summary>Ends the frame (after a screenshot is read, right before the swap).</summary>
     public void EndFrame()
@@ -168,6 +181,7 @@ public sealed class WindowDamage
         if (!_inFrame) return;
         _inFrame = false;
         if (Partial) PartialFrames++;
+        Shown = Partial && !_drewOver ? _now : null;
         if (_keeping == Keeping.Unknown || (_keeping == Keeping.Kept && ++_sinceCheck >= CheckEvery)) WriteSentinel();
         (_carried, _dynamic) = (_dynamic, _carried);
         _lastComposed = _composed;

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace FoodTruck.Desktop.Render;
+
+/// <summary>
+/// Ends the window's frames in place of Raylib's end of drawing: the swap, the wait for the frame rate and the input
+/// poll. Where X's GL offers a copy of part of the back buffer to the window, a frame that drew only some tiles
+/// shows only those, and the back buffer stays as drawn. A whole frame, a window part X asked to have drawn again
+/// (it was uncovered), and now and then a frame anyway, swap as before.
+/// </summary>
+public sealed unsafe partial class WindowPresenter
+{
+    private const string GlLibrary = "libGL.so.1";
+    private const string XLibrary = "libX11.so.6";
+    private const int ExposeEvent = 12;
+
+    /// <summary>Above this many rectangles one box around them all is copied: each copy has its own cost.</summary>
+    private const int MostCopies = 8;
+
+    /// <summary>Every this many frames a frame swaps whole anyway, in case X asked for a redraw we did not see.</summary>
+    private const int SwapEvery = 120;
+
+    private readonly nint _display;
+    private readonly nint _drawable;
+    private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
+    private readonly long _frequency = Stopwatch.Frequency;
+    private long _frameEnd = Stopwatch.GetTimestamp();
+    private bool _exposed = true;
+    private int _sinceSwap;
+
+    private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
+    {
+        _display = display;
+        _drawable = drawable;
+        _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copySubBuffer;
+    }
+
+    /// <summary>Frames that showed only their changed tiles (for the benchmarks).</summary>
+    public static int PartialPresents { get; private set; }
+
+    /// <summary>Frames a second to wait for; 0 runs as fast as it can.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>
+    /// The presenter for the window's current GL context, or null where it is not X's GL or the partial copy is
+    /// missing; then Raylib ends the frames.
+    /// </summary>
+    public static WindowPresenter? TryCreate()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            if (!NativeLibrary.TryLoad(GlLibrary, out var gl) || !NativeLibrary.TryLoad(XLibrary, out var x11)) return null;
+            foreach (var name in new[] { "glXGetCurrentDisplay", "glXGetCurrentDrawable", "glXQueryExtensionsString", "glXGetProcAddressARB" })
+                if (!NativeLibrary.TryGetExport(gl, name, out _)) return null;
+            foreach (var name in new[] { "XDefaultScreen", "XCheckTypedEvent" })
+                if (!NativeLibrary.TryGetExport(x11, name, out _)) return null;
+            nint display = Native.GetCurrentDisplay();
+            nint drawable = Native.GetCurrentDrawable();
+            if (display == 0 || drawable == 0) return null;
+            // GLX hands out an address for any name: the extension list says whether it works.
+            var extensions = Marshal.PtrToStringAnsi(Native.QueryExtensionsString(display, Native.DefaultScreen(display))) ?? "";
+            if (!HasExtension(extensions, "GLX_MESA_copy_sub_buffer")) return null;
+            nint copy = Native.GetProcAddress("glXCopySubBufferMESA");
+            return copy == 0 ? null : new WindowPresenter(display, drawable, copy);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>True when the space-separated list names the extension exactly.</summary>
+    public static bool HasExtension(string list, string name)
+    {
+        foreach (var part in list.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (part == name) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Ends the frame: shows <paramref name="region"/> (GL's pixels from the bottom left) where only it changed, or
+    /// the whole frame; waits for the frame rate; polls input. Call where Raylib's end of drawing would be.
+    /// </summary>
+    public void EndFrame(ScreenTiles? region, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        TakeExposes();
+        bool part = region != null && !region.All && !_exposed && ++_sinceSwap < SwapEvery;
+        if (part)
+        {
+            CopyRegion(region!, width, height);
+            PartialPresents++;
+        }
+        else
+        {
+            Raylib.SwapScreenBuffer();
+            _exposed = false;
+            _sinceSwap = 0;
+        }
+        Wait();
+        // X's redraw requests are taken before the poll sees them (Raylib does nothing with them).
+        TakeExposes();
+        Raylib.PollInputEvents();
+    }
+
+    private void CopyRegion(ScreenTiles region, int width, int height)
+    {
+        var rects = region.Rects;
+        if (rects.Count > MostCopies)
+        {
+            int x0 = width, y0 = height, x1 = 0, y1 = 0;
+            for (int i = 0; i < rects.Count; i++)
+            {
+                var r = rects[i];
+                x0 = Math.Min(x0, r.X);
+                y0 = Math.Min(y0, r.Y);
+                x1 = Math.Max(x1, r.X + r.Width);
+                y1 = Math.Max(y1, r.Y + r.Height);
+            }
+            if (x1 > x0 && y1 > y0) _copySubBuffer(_display, _drawable, x0, y0, x1 - x0, y1 - y0);
+            return;
+        }
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
+            if (r.Width > 0 && r.Height > 0) _copySubBuffer(_display, _drawable, r.X, r.Y, r.Width, r.Height);
+        }
+    }
+
+    private void TakeExposes()
+    {
+        byte* ev = stackalloc byte[256];
+        while (Native.CheckTypedEvent(_display, ExposeEvent, ev) != 0) _exposed = true;
+    }
+
+    /// <summary>Waits out the rest of the frame: sleeps for most of it and spins the last part, as Raylib does.</summary>
+    private void Wait()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (TargetFrameRate > 0)
+        {
+            long until = _frameEnd + (long)(_frequency / (double)TargetFrameRate);
+            if (until > now)
+            {
+                double ms = (until - now) * 1000.0 / _frequency;
+                if (ms > 2) Thread.Sleep((int)(ms - 1.5));
+                while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+                now = Stopwatch.GetTimestamp();
+            }
+        }
+        _frameEnd = now;
+    }
+
+    private static partial class Native
+    {
+        [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentDisplay")]
+        public static partial nint GetCurrentDisplay();
+
+        [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentDrawable")]
+        public static partial nint GetCurrentDrawable();
+
+        [LibraryImport(GlLibrary, EntryPoint = "glXQueryExtensionsString")]
+        public static partial nint QueryExtensionsString(nint display, int screen);
+
+        [LibraryImport(GlLibrary, EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
+        public static partial nint GetProcAddress(string name);
+
+        [LibraryImport(XLibrary, EntryPoint = "XDefaultScreen")]
+        public static partial int DefaultScreen(nint display);
+
+        [LibraryImport(XLibrary, EntryPoint = "XCheckTypedEvent")]
+        public static partial int CheckTypedEvent(nint display, int type, byte* ev);
+    }
+}
