@@ -219,7 +219,7 @@ public static class DesktopHost
                 if (options.QuitAfter == null) quit = true;
             }
             damage.EndFrame();
-            if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown, width, height);
+            if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown);
             else Raylib.EndDrawing();
 
             preview?.Update(engine, elapsed);

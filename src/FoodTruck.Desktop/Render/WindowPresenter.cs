@@ -16,8 +16,11 @@ public sealed unsafe partial class WindowPresenter
     private const string XLibrary = "libX11.so.6";
     private const int ExposeEvent = 12;
 
-    /// <summary>Above this many rectangles one box around them all is copied: each copy has its own cost.</summary>
-    private const int MostCopies = 8;
+    /// <summary>Above this many rectangles one box around them all is copied.</summary>
+    private const int MostCopies = 16;
+
+    /// <summary>What one copy call costs over the pixels it moves, in pixels (measured under software GL).</summary>
+    private const long CopyCostPixels = 100_000;
 
     /// <summary>Every this many frames a frame swaps whole anyway, in case X asked for a redraw we did not see.</summary>
     private const int SwapEvery = 120;
@@ -29,6 +32,7 @@ public sealed unsafe partial class WindowPresenter
     private long _frameEnd = Stopwatch.GetTimestamp();
     private bool _exposed = true;
     private int _sinceSwap;
+    private readonly List<(int X, int Y, int Width, int Height)> _boxes = new(MostCopies);
 
     private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
     {
@@ -84,14 +88,14 @@ public sealed unsafe partial class WindowPresenter
     /// Ends the frame: shows <paramref name="region"/> (GL's pixels from the bottom left) where only it changed, or
     /// the whole frame; waits for the frame rate; polls input. Call where Raylib's end of drawing would be.
     /// </summary>
-    public void EndFrame(ScreenTiles? region, int width, int height)
+    public void EndFrame(ScreenTiles? region)
     {
         Rlgl.DrawRenderBatchActive();
         TakeExposes();
         bool part = region != null && !region.All && !_exposed && ++_sinceSwap < SwapEvery;
         if (part)
         {
-            CopyRegion(region!, width, height);
+            CopyRegion(region!);
             PartialPresents++;
         }
         else
@@ -106,29 +110,62 @@ public sealed unsafe partial class WindowPresenter
         Raylib.PollInputEvents();
     }
 
-    private void CopyRegion(ScreenTiles region, int width, int height)
+    private void CopyRegion(ScreenTiles region)
     {
-        var rects = region.Rects;
-        if (rects.Count > MostCopies)
+        JoinForCopy(region.Rects, _boxes);
+        for (int i = 0; i < _boxes.Count; i++)
         {
-            int x0 = width, y0 = height, x1 = 0, y1 = 0;
-            for (int i = 0; i < rects.Count; i++)
-            {
-                var r = rects[i];
-                x0 = Math.Min(x0, r.X);
-                y0 = Math.Min(y0, r.Y);
-                x1 = Math.Max(x1, r.X + r.Width);
-                y1 = Math.Max(y1, r.Y + r.Height);
-            }
-            if (x1 > x0 && y1 > y0) _copySubBuffer(_display, _drawable, x0, y0, x1 - x0, y1 - y0);
-            return;
-        }
-        for (int i = 0; i < rects.Count; i++)
-        {
-            var r = rects[i];
-            if (r.Width > 0 && r.Height > 0) _copySubBuffer(_display, _drawable, r.X, r.Y, r.Width, r.Height);
+            var b = _boxes[i];
+            _copySubBuffer(_display, _drawable, b.X, b.Y, b.Width, b.Height);
         }
     }
+
+    /// <summary>
+    /// Joins rectangles into the boxes to copy: two are copied as one box around both where the pixels that adds
+    /// cost less than a copy of its own. Above <see cref="MostCopies"/> rectangles, one box around them all.
+    /// </summary>
+    public static void JoinForCopy(IReadOnlyList<(int X, int Y, int Width, int Height)> rects, List<(int X, int Y, int Width, int Height)> boxes)
+    {
+        boxes.Clear();
+        for (int i = 0; i < rects.Count; i++)
+            if (rects[i].Width > 0 && rects[i].Height > 0) boxes.Add(rects[i]);
+        if (boxes.Count > MostCopies)
+        {
+            var all = boxes[0];
+            for (int i = 1; i < boxes.Count; i++) all = Around(all, boxes[i]);
+            boxes.Clear();
+            boxes.Add(all);
+            return;
+        }
+        while (boxes.Count > 1)
+        {
+            int bestA = -1, bestB = -1;
+            long bestAdded = CopyCostPixels;
+            for (int a = 0; a < boxes.Count; a++)
+                for (int b = a + 1; b < boxes.Count; b++)
+                {
+                    long added = Area(Around(boxes[a], boxes[b])) - Area(boxes[a]) - Area(boxes[b]);
+                    if (added < bestAdded)
+                    {
+                        bestAdded = added;
+                        bestA = a;
+                        bestB = b;
+                    }
+                }
+            if (bestA < 0) break;
+            boxes[bestA] = Around(boxes[bestA], boxes[bestB]);
+            boxes.RemoveAt(bestB);
+        }
+    }
+
+    private static (int X, int Y, int Width, int Height) Around((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        int x1 = Math.Max(a.X + a.Width, b.X + b.Width), y1 = Math.Max(a.Y + a.Height, b.Y + b.Height);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static long Area((int X, int Y, int Width, int Height) r) => (long)r.Width * r.Height;
 
     private void TakeExposes()
     {
