@@ -189,18 +189,22 @@ public static class DesktopHost
             audio?.Tick();
             long logicEnd = Stopwatch.GetTimestamp();
 
+            // The scene is worked out while the last frame is still being finished, then that frame is shown.
+            bool drawScene = !minimised && !emptyFrame;
+            if (drawScene) renderer.Prepare(engine, width, height);
+            presenter?.Show();
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
             var damage = renderer.Damage;
             damage.BeginFrame(width, height);
-            if (minimised || emptyFrame)
+            if (!drawScene)
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
             }
             else
             {
-                renderer.Draw(engine, width, height);
+                renderer.Render();
                 UiPainter.Draw(engine, width, height);
                 if (SystemPainter.Draw(engine, width, height)) damage.DrewOverAll();
                 if (options.RenderTest)

@@ -26,7 +26,7 @@ internal static unsafe partial class Gl
     private static bool Probe()
     {
         if (!NativeLibrary.TryLoad(Library, out var handle)) return false;
-        foreach (var name in new[] { "glBlitFramebuffer", "glGetError", "glGenTextures", "glBindTexture", "glTexImage2D", "glTexParameteri" })
+        foreach (var name in new[] { "glBlitFramebuffer", "glGetError", "glGenTextures", "glBindTexture", "glTexImage2D", "glTexParameteri", "glFlush" })
             if (!NativeLibrary.TryGetExport(handle, name, out _)) return false;
         return true;
     }
@@ -45,6 +45,9 @@ internal static unsafe partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glTexImage2D")]
     public static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
+
+    [LibraryImport(Library, EntryPoint = "glFlush")]
+    public static partial void Flush();
 
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);

@@ -63,6 +63,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly StillnessTracker _staticStill = new(SettleFrames, SettleFramesAfterMoving, 512);
     private Frustum _frustum;
 
+    // What Prepare worked out for Render.
+    private bool _prepared;
+    private PCamera? _camera;
+    private Eye _eye;
+    private LightValues _light;
+    private Raylib_cs.Color _sky;
+    private SceneryCache.Key _key;
+    private int _width;
+    private int _height;
+
 
     public SceneRenderer()
     {
@@ -121,13 +131,47 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Clears the window to the camera's sky and draws the scene; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Engine engine, int width, int height)
     {
+        Prepare(engine, width, height);
+        Render();
+    }
+
+    /// <summary>
+    /// Works out this frame's scene without drawing anything: what is drawn, from where, and what is kept with the
+    /// scenery. It touches nothing in the window, so it may run while the last frame is still being shown.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height)
+    {
         DrawCalls = 0;
         DynamicObjects = 0;
         Triangles = 0;
         StaticTrianglesDrawn = 0;
         _realTime = engine.Clock.RealTime;
+        _width = width;
+        _height = height;
+        _prepared = true;
         Collect(engine);
-        var camera = ResolveCamera();
+        _camera = ResolveCamera();
+        if (_camera == null || width <= 0 || height <= 0) return;
+        _sky = RenderSpace.ToRaylib(_camera.Background);
+        _eye = CameraEye(_camera, width, height);
+        _frustum = _eye.Frustum;
+        _eyePosition = _eye.Position;
+        _pixelsPerUnit = height / (2f * MathF.Tan(_eye.Fov * MathF.PI / 360f));
+        UpdateBatches();
+        _light = LightOf(ResolveLight());
+        uint packedSky = (uint)(_sky.R | _sky.G << 8 | _sky.B << 16 | _sky.A << 24);
+        SortKept();
+        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _itemStill.Signature;
+        _key = new SceneryCache.Key(_eye.View, _eye.Fov, _eye.Near, _eye.Far, width, height, packedSky, _light.Direction, _light.Color, _light.Ambient, scenery);
+    }
+
+    /// <summary>Draws the scene <see cref="Prepare"/> worked out; call between BeginDrawing and EndDrawing.</summary>
+    public void Render()
+    {
+        if (!_prepared) return;
+        _prepared = false;
+        var camera = _camera;
+        int width = _width, height = _height;
         if (camera == null || width <= 0 || height <= 0)
         {
             SceneView.Invalidate();
@@ -135,17 +179,10 @@ public sealed class SceneRenderer : IDisposable
             ClearFrameLists();
             return;
         }
-        var sky = RenderSpace.ToRaylib(camera.Background);
-        var eye = CameraEye(camera, width, height);
-        _frustum = eye.Frustum;
-        _eyePosition = eye.Position;
-        _pixelsPerUnit = height / (2f * MathF.Tan(eye.Fov * MathF.PI / 360f));
-        UpdateBatches();
-        var light = LightOf(ResolveLight());
-        uint packedSky = (uint)(sky.R | sky.G << 8 | sky.B << 16 | sky.A << 24);
-        SortKept();
-        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _itemStill.Signature;
-        var key = new SceneryCache.Key(eye.View, eye.Fov, eye.Near, eye.Far, width, height, packedSky, light.Direction, light.Color, light.Ambient, scenery);
+        var sky = _sky;
+        var eye = _eye;
+        var light = _light;
+        var key = _key;
         bool copied = false;
         if (_scenery.Wants(key))
         {

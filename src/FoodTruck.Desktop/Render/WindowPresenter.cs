@@ -8,7 +8,8 @@ namespace FoodTruck.Desktop.Render;
 /// Ends the window's frames in place of Raylib's end of drawing: the swap, the wait for the frame rate and the input
 /// poll. Where X's GL offers a copy of part of the back buffer to the window, a frame that drew only some tiles
 /// shows only those, and the back buffer stays as drawn. A whole frame, a window part X asked to have drawn again
-/// (it was uncovered), and now and then a frame anyway, swap as before.
+/// (it was uncovered), and now and then a frame anyway, swap as before. A frame is shown only when the next one is
+/// about to draw, so the next frame's logic and scene walk run while GL still finishes this one.
 /// </summary>
 public sealed unsafe partial class WindowPresenter
 {
@@ -32,6 +33,8 @@ public sealed unsafe partial class WindowPresenter
     private long _frameEnd = Stopwatch.GetTimestamp();
     private bool _exposed = true;
     private int _sinceSwap;
+    private bool _pending;
+    private bool _pendingPart;
     private readonly List<(int X, int Y, int Width, int Height)> _boxes = new(MostCopies);
 
     private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
@@ -85,17 +88,37 @@ public sealed unsafe partial class WindowPresenter
     }
 
     /// <summary>
-    /// Ends the frame: shows <paramref name="region"/> (GL's pixels from the bottom left) where only it changed, or
-    /// the whole frame; waits for the frame rate; polls input. Call where Raylib's end of drawing would be.
+    /// Ends the frame's drawing where Raylib's end of drawing would be: hands it to GL to finish, waits for the frame
+    /// rate and polls input. <paramref name="region"/> (GL's pixels from the bottom left) is all that changed, or
+    /// null for the whole frame. <see cref="Show"/> puts the frame in the window, so the next frame's work that does
+    /// not draw runs while GL still finishes this one.
     /// </summary>
     public void EndFrame(ScreenTiles? region)
     {
         Rlgl.DrawRenderBatchActive();
+        Gl.Flush();
+        _pendingPart = region != null && !region.All;
+        if (_pendingPart) JoinForCopy(region!.Rects, _boxes);
+        _pending = true;
+        Wait();
+        // X's redraw requests are taken before the poll sees them (Raylib does nothing with them).
         TakeExposes();
-        bool part = region != null && !region.All && !_exposed && ++_sinceSwap < SwapEvery;
-        if (part)
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Shows the frame <see cref="EndFrame"/> ended; call before anything is drawn to the window again.</summary>
+    public void Show()
+    {
+        if (!_pending) return;
+        _pending = false;
+        TakeExposes();
+        if (_pendingPart && !_exposed && ++_sinceSwap < SwapEvery)
         {
-            CopyRegion(region!);
+            for (int i = 0; i < _boxes.Count; i++)
+            {
+                var box = _boxes[i];
+                _copySubBuffer(_display, _drawable, box.X, box.Y, box.Width, box.Height);
+            }
             PartialPresents++;
         }
         else
@@ -103,20 +126,6 @@ public sealed unsafe partial class WindowPresenter
             Raylib.SwapScreenBuffer();
             _exposed = false;
             _sinceSwap = 0;
-        }
-        Wait();
-        // X's redraw requests are taken before the poll sees them (Raylib does nothing with them).
-        TakeExposes();
-        Raylib.PollInputEvents();
-    }
-
-    private void CopyRegion(ScreenTiles region)
-    {
-        JoinForCopy(region.Rects, _boxes);
-        for (int i = 0; i < _boxes.Count; i++)
-        {
-            var b = _boxes[i];
-            _copySubBuffer(_display, _drawable, b.X, b.Y, b.Width, b.Height);
         }
     }
 
