@@ -128,13 +128,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Times the static scenery was merged since start.</summary>
     public int Merges { get; private set; }
 
-    /// <summary>Clears the window to the camera's sky and draws the scene; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(Engine engine, int width, int height)
-    {
-        Prepare(engine, width, height);
-        Render();
-    }
-
     /// <summary>
     /// Works out this frame's scene without drawing anything: what is drawn, from where, and what is kept with the
     /// scenery. It touches nothing in the window, so it may run while the last frame is still being shown.
@@ -165,7 +158,10 @@ public sealed class SceneRenderer : IDisposable
         _key = new SceneryCache.Key(_eye.View, _eye.Fov, _eye.Near, _eye.Far, width, height, packedSky, _light.Direction, _light.Color, _light.Ambient, scenery);
     }
 
-    /// <summary>Draws the scene <see cref="Prepare"/> worked out; call between BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws the scene <see cref="Prepare"/> worked out over the camera's sky (or the kept scenery); call between
+    /// BeginDrawing and EndDrawing.
+    /// </summary>
     public void Render()
     {
         if (!_prepared) return;
