@@ -192,7 +192,7 @@ public static class DesktopHost
             // The scene is worked out while the last frame is still being finished, then that frame is shown.
             bool drawScene = !minimised && !emptyFrame;
             if (drawScene) renderer.Prepare(engine, width, height);
-            presenter?.Show();
+            presenter?.Show(width, height);
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
@@ -223,7 +223,7 @@ public static class DesktopHost
                 if (options.QuitAfter == null) quit = true;
             }
             damage.EndFrame();
-            if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown);
+            if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown, width, height);
             else Raylib.EndDrawing();
 
             preview?.Update(engine, elapsed);

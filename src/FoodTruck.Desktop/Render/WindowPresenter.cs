@@ -35,6 +35,8 @@ public sealed unsafe partial class WindowPresenter
     private int _sinceSwap;
     private bool _pending;
     private bool _pendingPart;
+    private int _pendingWidth;
+    private int _pendingHeight;
     private readonly List<(int X, int Y, int Width, int Height)> _boxes = new(MostCopies);
 
     private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
@@ -90,11 +92,14 @@ public sealed unsafe partial class WindowPresenter
     /// <summary>
     /// Ends the frame's drawing where Raylib's end of drawing would be: hands it to GL to finish, waits for the frame
     /// rate and polls input. <paramref name="region"/> (GL's pixels from the bottom left) is all that changed, or
-    /// null for the whole frame. <see cref="Show"/> puts the frame in the window, so the next frame's work that does
-    /// not draw runs while GL still finishes this one.
+    /// null for the whole frame; <paramref name="width"/> and <paramref name="height"/> are the window's size it was
+    /// drawn at. <see cref="Show"/> puts the frame in the window, so the next frame's work that does not draw runs
+    /// while GL still finishes this one.
     /// </summary>
-    public void EndFrame(ScreenTiles? region)
+    public void EndFrame(ScreenTiles? region, int width, int height)
     {
+        _pendingWidth = width;
+        _pendingHeight = height;
         Rlgl.DrawRenderBatchActive();
         Gl.Flush();
         _pendingPart = region != null && !region.All;
@@ -106,11 +111,15 @@ public sealed unsafe partial class WindowPresenter
         Raylib.PollInputEvents();
     }
 
-    /// <summary>Shows the frame <see cref="EndFrame"/> ended; call before anything is drawn to the window again.</summary>
-    public void Show()
+    /// <summary>
+    /// Shows the frame <see cref="EndFrame"/> ended, unless the window has since changed size (that frame no longer
+    /// fits; the next one is drawn at the new size); call before anything is drawn to the window again.
+    /// </summary>
+    public void Show(int width, int height)
     {
         if (!_pending) return;
         _pending = false;
+        if (width != _pendingWidth || height != _pendingHeight) return;
         TakeExposes();
         if (_pendingPart && !_exposed && ++_sinceSwap < SwapEvery)
         {
