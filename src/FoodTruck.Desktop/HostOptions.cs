@@ -29,7 +29,7 @@ public sealed class HostOptions
           --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
           --no-ui-cache             draw the screen canvases straight to the window every frame
           --no-scenery-cache        draw the scenery every frame, also while the camera holds still
-          --whole-frames            redraw the whole window every frame, also where nothing changed
+          --whole-frames            redraw and show the whole window every frame, also where nothing changed
           --msaa                    4x multisampling (off by default)
           --answer-dialogs          the simulated system dialogs (notification permission, review, login) answer
                                     themselves; implied by --bench-frames, --dev-order and --show-popup
