@@ -70,6 +70,8 @@ public sealed class SceneRenderer : IDisposable
     private LightValues _light;
     private Raylib_cs.Color _sky;
     private SceneryCache.Key _key;
+    // The pixels a unit spans one unit in front of the eye.
+    private float _pixelsPerUnit;
     private int _width;
     private int _height;
 
@@ -148,7 +150,6 @@ public sealed class SceneRenderer : IDisposable
         _sky = RenderSpace.ToRaylib(_camera.Background);
         _eye = CameraEye(_camera, width, height);
         _frustum = _eye.Frustum;
-        _eyePosition = _eye.Position;
         _pixelsPerUnit = height / (2f * MathF.Tan(_eye.Fov * MathF.PI / 360f));
         UpdateBatches();
         _light = LightOf(ResolveLight());
@@ -616,14 +617,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The item's cut for its size on screen this frame (its hull uses the same, so the outline keeps its width).</summary>
     private Mesh MeshFor(in DrawItem item)
     {
-        float distance = Vector3.Distance(item.Centre, _eyePosition);
+        float distance = Vector3.Distance(item.Centre, _eye.Position);
         float pixels = distance > item.Radius ? item.Radius / distance * _pixelsPerUnit : float.MaxValue;
         return _units.Gpu(item.Shape, item.Detail, pixels);
     }
-
-    // Where the eye stands in render space, and the pixels a unit spans one unit in front of it, this frame.
-    private Vector3 _eyePosition;
-    private float _pixelsPerUnit;
 
     private void SetOutlineFrame(int width, int height)
     {
