@@ -154,10 +154,12 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         {
             _values.Clear();
             _log.Error("Settings file was unreadable (" + what + "); moved to " + aside + " and starting empty");
+            ShowNotice("store.damaged", "The saved progress could not be read: the game starts fresh.\nThe unreadable file is kept as " + aside);
         }
         else
         {
             _log.Error("Settings file was partly unreadable (" + what + "); kept " + kept + " entries, the original is kept as " + aside);
+            ShowNotice("store.damaged", "The saved progress could not be read in full: what could be read is kept.\nThe original file is kept as " + aside);
         }
     }
 

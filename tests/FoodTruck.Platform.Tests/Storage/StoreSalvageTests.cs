@@ -3,6 +3,7 @@ using FoodTruck.Platform.Storage;
 namespace FoodTruck.Platform.Tests.Storage;
 
 /// <summary>Damaged settings files: what can be read is kept, the original is kept aside before any write replaces it.</summary>
+[Collection("Engine")]
 public sealed class StoreSalvageTests : IDisposable
 {
     private readonly StoreFolder _folder = new();
@@ -100,5 +101,33 @@ public sealed class StoreSalvageTests : IDisposable
         Assert.True(store.CanSave);
         Assert.Equal(original, File.ReadAllBytes(_folder.Settings + ".corrupt.1"));
         Assert.Equal("fresh", _folder.Open().GetString("data_game"));
+    }
+
+    public static TheoryData<string, string> SetAside => new()
+    {
+        // file, what the player is told happened
+        { "{\"ints\":{\"first_open\":1},\"strings\":{\"data_game\":", "could not be read in full" },
+        { "not json", "the game starts fresh" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetAside))]
+    public void A_file_set_aside_is_told_once_in_the_window_with_where_its_copy_is(string file, string told)
+    {
+        Directory.CreateDirectory(_folder.Settings + ".corrupt");
+        _folder.Write(file);
+        var store = _folder.Open();
+        using var engine = new Engine(new EngineOptions { Store = store, Log = _folder.Log, Seed = 1 });
+
+        store.SetString("data_game", "fresh");
+        store.SetInt("first_open", 2);
+        Assert.Equal("fresh", store.GetString("data_game"));
+
+        string aside = _folder.Settings + ".corrupt.1";
+        Assert.Equal(aside, Assert.Single(store.AsideCopies));
+        var notice = Assert.Single(engine.Notices.History);
+        Assert.Contains(told, notice);
+        Assert.Contains(aside, notice);
+        Assert.True(store.CanSave);
     }
 }
