@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using FoodTruck.Platform.Device;
 
@@ -22,6 +24,9 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
 
     private const float NoticeSeconds = 8f;
     private const int MaxNamedDrops = 8;
+
+    // Stands in for a sequence that does not decode: UTF-8 never has this byte, so the entry holding it is dropped.
+    private const byte NotUtf8 = 0xFF;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly List<(string Key, string Text)> _pendingNotices = new();
@@ -129,8 +134,10 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
             return;
         }
 
+        var text = AsUtf8(bytes!, out var encoding);
+        if (encoding != null) _log.Info("Settings file " + FilePath + " is in " + encoding + "; it is read as such and written back as UTF-8");
         var dropped = new List<string>();
-        int kept = Parse(bytes!, dropped, out var damage);
+        int kept = Parse(text, dropped, out var damage);
         if (dropped.Count == 0 && damage == null) return;
         string what = Describe(dropped, damage);
         if (!CanSave)
@@ -163,13 +170,62 @@ public sealed class FileKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
+    /// <summary>The file's text as UTF-8, decoded by its byte-order mark; <paramref name="encoding"/> names a mark other than UTF-8's.</summary>
+    private static ReadOnlySpan<byte> AsUtf8(byte[] bytes, out string? encoding)
+    {
+        ReadOnlySpan<byte> span = bytes;
+        encoding = null;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return span[3..];
+        // UTF-32LE before UTF-16LE: their marks begin alike.
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE, 0x00, 0x00])) encoding = "UTF-32LE";
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF])) encoding = "UTF-32BE";
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) encoding = "UTF-16LE";
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) encoding = "UTF-16BE";
+        else return span;
+        int unit = encoding.StartsWith("UTF-32", StringComparison.Ordinal) ? 4 : 2;
+        return Transcode(span[unit..], unit, encoding.EndsWith("BE", StringComparison.Ordinal));
+    }
+
+    /// <summary>UTF-16 or UTF-32 to UTF-8; an unpaired surrogate, a value past Unicode or a cut-off unit becomes <see cref="NotUtf8"/>.</summary>
+    private static byte[] Transcode(ReadOnlySpan<byte> text, int unit, bool bigEndian)
+    {
+        // At most 3 bytes per UTF-16 unit (4 per pair), 4 per UTF-32 unit, and one for a cut-off unit.
+        var output = new byte[text.Length / unit * (unit == 2 ? 3 : 4) + 1];
+        int length = 0;
+        int i = 0;
+        while (i + unit <= text.Length)
+        {
+            uint value = ReadUnit(text, i, unit, bigEndian);
+            i += unit;
+            if (unit == 2 && char.IsHighSurrogate((char)value) && i + 2 <= text.Length)
+            {
+                uint low = ReadUnit(text, i, 2, bigEndian);
+                if (char.IsLowSurrogate((char)low))
+                {
+                    value = (uint)char.ConvertToUtf32((char)value, (char)low);
+                    i += 2;
+                }
+            }
+            if (Rune.TryCreate(value, out var rune)) length += rune.EncodeToUtf8(output.AsSpan(length));
+            else output[length++] = NotUtf8;
+        }
+        if (i < text.Length) output[length++] = NotUtf8;
+        Array.Resize(ref output, length);
+        return output;
+    }
+
+    private static uint ReadUnit(ReadOnlySpan<byte> text, int at, int unit, bool bigEndian)
+    {
+        var bytes = text.Slice(at, unit);
+        if (unit == 2) return bigEndian ? BinaryPrimitives.ReadUInt16BigEndian(bytes) : BinaryPrimitives.ReadUInt16LittleEndian(bytes);
+        return bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(bytes) : BinaryPrimitives.ReadUInt32LittleEndian(bytes);
+    }
+
     /// <summary>Reads every entry it can; returns how many it kept. Syntax damage stops the read, keeping what came before.</summary>
-    private int Parse(byte[] bytes, List<string> dropped, out string? damage)
+    private int Parse(ReadOnlySpan<byte> span, List<string> dropped, out string? damage)
     {
         damage = null;
         int kept = 0;
-        ReadOnlySpan<byte> span = bytes;
-        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
         var reader = new Utf8JsonReader(span, new JsonReaderOptions { MaxDepth = 64 });
         try
         {
