@@ -17,7 +17,7 @@ public sealed class StoreInstanceTests : IDisposable
 
     private string LockPath => Path.Combine(_folder.Dir, DataFolderLock.FileName);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("a lock file handle of another process")]
     [InlineData("a flock(1) process")]
     public void A_second_instance_reads_but_never_writes_and_says_the_folder_is_in_use(string holder)
@@ -30,7 +30,7 @@ public sealed class StoreInstanceTests : IDisposable
             // Another process, holding the lock the same way a running game does.
             var child = _folder.StartChild("flock", "held", "-n", LockPath, "-c", "echo held; exec sleep 60");
             Assert.True(child != null || OperatingSystem.IsWindows() || !File.Exists("/usr/bin/flock"), "flock is installed but did not start");
-            if (child == null) return;
+            Skip.If(child == null, "flock is not installed");
         }
         else
         {

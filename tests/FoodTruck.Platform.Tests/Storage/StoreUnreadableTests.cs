@@ -26,17 +26,13 @@ public sealed class StoreUnreadableTests : IDisposable
         "damaged, and every aside name is a folder",
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(FileStates))]
     public void The_run_plays_without_saving_logs_once_and_tells_the_player_once(string state)
     {
         Func<string> snapshot = Prepare(state, out var skipReason);
-        if (skipReason != null)
-        {
-            // Root reads any file whatever its mode; the locked case covers a file that exists but cannot be read.
-            Assert.True(Environment.IsPrivilegedProcess, skipReason);
-            return;
-        }
+        // Root reads any file whatever its mode; the locked case covers a file that exists but cannot be read.
+        Skip.If(skipReason != null, skipReason);
         string before = snapshot();
 
         var store = _folder.OpenWithin();
@@ -74,7 +70,7 @@ public sealed class StoreUnreadableTests : IDisposable
             case "no read permission":
                 if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess)
                 {
-                    skipReason = "skipped: a file without read permission is readable by root (and by Windows' owner)";
+                    skipReason = "a file without read permission is readable by root (and by Windows' owner)";
                     return () => "";
                 }
                 _folder.Write("{" + "\"strings\":{\"data_game\":\"x\"}}");
@@ -83,7 +79,7 @@ public sealed class StoreUnreadableTests : IDisposable
             case "a named pipe":
                 if (OperatingSystem.IsWindows())
                 {
-                    skipReason = "skipped: no named pipes in the file system on Windows";
+                    skipReason = "no named pipes in the file system on Windows";
                     return () => "";
                 }
                 StoreFolder.MakeFifo(settings);
@@ -94,7 +90,7 @@ public sealed class StoreUnreadableTests : IDisposable
             case "a link to /dev/zero":
                 if (!File.Exists("/dev/zero"))
                 {
-                    skipReason = "skipped: no /dev/zero";
+                    skipReason = "no /dev/zero";
                     return () => "";
                 }
                 File.CreateSymbolicLink(settings, "/dev/zero");

@@ -11,18 +11,15 @@ public sealed class StoreWriteTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("settings.json turned into a folder")]
     [InlineData("a read-only data folder")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_streak_of_failed_writes_is_logged_at_its_start_and_end_and_shown_once(string state)
     {
-        if (state == "a read-only data folder" && (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess))
-        {
-            // Root writes into a read-only folder; the folder-in-the-way case makes the same failure for root.
-            Assert.True(Environment.IsPrivilegedProcess, "skipped: read-only folders only stop non-root users on Unix");
-            return;
-        }
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "the folder modes this test sets are Unix ones");
+        // Root writes into a read-only folder; the folder-in-the-way case makes the same failure for root.
+        Skip.If(state == "a read-only data folder" && Environment.IsPrivilegedProcess, "read-only folders do not stop root");
         using var store = _folder.Open();
         using var engine = new Engine(new EngineOptions { Store = store, Log = _folder.Log, Seed = 1 });
         store.SetString("data_game", StoreFolder.Save);
