@@ -33,6 +33,7 @@ public static class LoadingScene
         var gateObject = new GameObject("InitRemoteZintAds");
         var gate = gateObject.AddComponent<InitRemoteZintAds>();
         gate.remoteConfigController = RemoteConfigController.instance;
+        gate.adsControl = PersistentServices.FrontLayer;
 
         var cameraObject = new GameObject("Camera");
         var camera = cameraObject.AddComponent<Camera>();

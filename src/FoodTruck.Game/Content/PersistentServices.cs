@@ -5,6 +5,12 @@ public static class PersistentServices
 {
     private static GameObject? _device;
 
+    /// <summary>
+    /// The ads front layer the last <see cref="Ensure"/> made or found. Inside a scene build its static Instance is
+    /// set only once the build ends, so the build's own references take it from here.
+    /// </summary>
+    public static AdsControl? FrontLayer { get; private set; }
+
     public static void Ensure()
     {
         if (!Component.Alive(RemoteConfigController.instance))
@@ -18,7 +24,7 @@ public static class PersistentServices
             var data = new GameObject("DataGameManager").AddComponent<DataGameManager>();
             CatalogueContent.Fill(data);
         }
-        AdsContent.EnsureFrontLayer();
+        FrontLayer = AdsContent.EnsureFrontLayer();
         Ui.AdsPanelBuilder.Ensure();
         if (!Component.Alive(AudioManager.instance))
         {

@@ -15,6 +15,7 @@ public sealed class RateCtrl : Behaviour
     /// <summary>A service that has not answered by then counts as failed, so the popup behind it never waits for ever.</summary>
     public const double RequestTimeoutSeconds = 10;
 
+    /// <summary>The same for a launch; the time its dialog waits for the player does not count.</summary>
     public const double LaunchTimeoutSeconds = 30;
 
     public static RateCtrl? Instance;
@@ -75,7 +76,7 @@ public sealed class RateCtrl : Behaviour
         {
             var launch = _reviewManager!.LaunchReviewFlow(info);
             double start = Clock.RealTime;
-            while (!launch.IsDone && Clock.RealTime - start < LaunchTimeoutSeconds) yield return null;
+            while (!launch.IsDone && (launch.IsWaitingForPlayer || Clock.RealTime - start - launch.PlayerSeconds < LaunchTimeoutSeconds)) yield return null;
             _playReviewInfo = null;
             if (!launch.IsDone || launch.Error != ReviewErrorCode.NoError) DirectlyOpen();
         }

@@ -19,6 +19,7 @@ public sealed class InitRemoteZintAds : Behaviour
     internal const string AdsInitGap = "InitRemoteZintAds: no ads front layer, Init skipped";
 
     public RemoteConfigController? remoteConfigController;
+    public AdsControl? adsControl;
     public bool isWaitLoadOpenAds;
     public bool isInitRemote;
     public bool isInitAds;
@@ -44,6 +45,7 @@ public sealed class InitRemoteZintAds : Behaviour
         isInitRemote = false;
         isInitAds = false;
         if (!Alive(remoteConfigController)) remoteConfigController = RemoteConfigController.instance;
+        if (!Alive(adsControl)) adsControl = AdsControl.Instance;
         StartRoutine(Init());
     }
 
@@ -100,9 +102,9 @@ public sealed class InitRemoteZintAds : Behaviour
 
     // The ads front layer's Init, with the remote values in force. Returns whether a front layer was started
     // (only then is there a first app-open load to wait for).
-    private static bool InitAdsFrontLayer()
+    private bool InitAdsFrontLayer()
     {
-        var front = AdsControl.Instance;
+        var front = adsControl;
         if (!Alive(front))
         {
             Log.Info(AdsInitGap);
@@ -112,5 +114,6 @@ public sealed class InitRemoteZintAds : Behaviour
         return true;
     }
 
-    private static bool IsLoadOpenAdsDone() => !Alive(AdsControl.Instance) || AdsControl.Instance!.isLoadOpenAdsDone;
+    // A front layer destroyed while waited for has nothing more to report.
+    private bool IsLoadOpenAdsDone() => !Alive(adsControl) || adsControl!.isLoadOpenAdsDone;
 }

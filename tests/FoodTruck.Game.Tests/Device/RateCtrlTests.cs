@@ -1,5 +1,6 @@
 using FoodTruck.Game;
 using FoodTruck.Platform.Services.Review;
+using FoodTruck.Platform.UI;
 
 namespace FoodTruck.Game.Tests.Device;
 
@@ -81,6 +82,28 @@ public sealed class RateCtrlTests
             Assert.Contains("Would open: " + RateCtrl.StoreUrl, rig.Engine.Notices.History);
         }
         Assert.Equal(0, rig.Engine.Log.Count);
+    }
+
+    [Theory]
+    [InlineData("btn_submit", 40)]
+    [InlineData("btn_not_now", 31)]
+    [InlineData("btn_submit", 2)]
+    public void A_player_who_takes_their_time_over_the_review_dialog_gets_no_store_page(string button, double seconds)
+    {
+        using var rig = new Rig();
+        rig.Review.AutoAnswer = false;
+        rig.Start();
+        rig.Run(1);
+        rig.Ctrl.RateAndReview(rig.Action);
+        rig.Engine.Frame(Frame);
+        Assert.NotNull(rig.Review.Dialog);
+        rig.Run(seconds);
+        Assert.True(rig.Engine.Overlays.IsHoldingGame);
+        Assert.True(UiSystem.For(rig.Engine).Click(SimulatedReview.DialogName + "/card/buttons/" + button));
+        rig.Run(1);
+        Assert.Equal((1, 0, 1), (rig.Review.Launches, rig.StoreOpens, rig.Actions));
+        Assert.Single(rig.Engine.Journal.Find(SimulatedReview.Service, "LaunchReviewFlow.Result"));
+        Assert.False(rig.Ctrl.IsLaunching);
     }
 
     [Fact]

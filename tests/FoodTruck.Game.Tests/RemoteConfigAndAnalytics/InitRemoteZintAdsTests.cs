@@ -147,4 +147,56 @@ public sealed class InitRemoteZintAdsTests
         Assert.Same(f.Remote, gate.remoteConfigController);
         Assert.True(f.RunUntil(() => gate.IsLoadedDone, 5));
     }
+
+    public enum Loss
+    {
+        None,
+        BeforeAds,
+        WhileWaiting,
+    }
+
+    [Theory]
+    [InlineData(Loss.None)]
+    [InlineData(Loss.BeforeAds)]
+    [InlineData(Loss.WhileWaiting)]
+    public void The_gate_starts_and_waits_for_the_front_layer_it_references_not_the_last_one_made(Loss loss)
+    {
+        using var f = new RemoteFixture(RemoteFixture.FullServer());
+        var referenced = new GameObject("AdsControl").AddComponent<AdsControl>();
+        var latest = new GameObject("AdsControl (2)").AddComponent<AdsControl>();
+        Assert.Same(latest, AdsControl.Instance);
+        var gate = f.AddGate(waitLoadOpenAds: true);
+        gate.adsControl = referenced;
+        f.Step();
+        if (loss == Loss.BeforeAds) GameObject.Destroy(referenced.GameObject);
+
+        Assert.True(f.RunUntil(() => gate.IsInitAds, 5));
+        Assert.False(latest.isInit);
+        Assert.Equal(loss != Loss.BeforeAds, referenced.isInit);
+        Assert.Equal(loss == Loss.BeforeAds, f.Log.Contains(InitRemoteZintAds.AdsInitGap));
+        if (loss == Loss.None)
+        {
+            // The referenced layer's first app-open result releases the gate, whatever the last one made says.
+            f.Step(3);
+            Assert.False(gate.IsLoadedDone);
+            referenced.isLoadOpenAdsDone = true;
+        }
+        if (loss == Loss.WhileWaiting) GameObject.Destroy(referenced.GameObject);
+        f.Step();
+        Assert.True(gate.IsLoadedDone);
+        Assert.False(f.Log.Contains(InitRemoteZintAds.OpenAdsTimeoutMessage));
+    }
+
+    [Fact]
+    public void The_loading_scene_gives_its_gate_the_front_layer_and_the_gate_starts_it()
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { FirstScene = FoodTruck.Game.Content.SceneIndex.Loading });
+        // Set by the scene's builder, before the gate has started.
+        var gate = game.Engine.Objects.Roots.Select(r => r.GetComponent<InitRemoteZintAds>()).First(g => g != null)!;
+        Assert.False(gate.isInit);
+        Assert.NotNull(gate.adsControl);
+        Assert.Same(AdsControl.Instance, gate.adsControl);
+        Assert.True(game.RunUntil(() => gate.IsLoadedDone, 12));
+        Assert.True(gate.adsControl!.isInit);
+    }
 }

@@ -212,4 +212,110 @@ public sealed class AdStandInTests
             Directory.Delete(dir, true);
         }
     }
+
+    public static TheoryData<string, string> OfflineLoads => new()
+    {
+        // what is loaded, the error an offline load reports
+        { "mediation interstitial", "NoNetwork: No network connection" },
+        { "mediation rewarded", "NoNetwork: No network connection" },
+        { "mediation app-open", "NoNetwork: No network connection" },
+        { "mediation banner", "NoNetwork: No network connection" },
+        { "network interstitial", "Code: 2, Message: Network error., Domain: sim" },
+        { "network rewarded", "Code: 2, Message: Network error., Domain: sim" },
+        { "network app-open", "Code: 2, Message: Network error., Domain: sim" },
+        { "network banner", "Code: 2, Message: Network error., Domain: sim" },
+        { "network native", "Code: 2, Message: Network error., Domain: sim" },
+    };
+
+    // Wires the outcome of every load of one kind into the list, and gives what starts one load.
+    private static Action Loads(string kind, SimulatedMediationSdk med, SimulatedAdNetworkSdk net, List<string> outcomes)
+    {
+        Action<string, MediationAdInfo> loaded = (_, _) => outcomes.Add("loaded");
+        Action<string, MediationErrorInfo> failed = (_, e) => outcomes.Add(e.ToString());
+        Action<AdNetworkFullScreenAd?, AdNetworkError?> answer = (ad, e) => outcomes.Add(ad != null ? "loaded" : e!.ToString());
+        void Wire(MediationAdEvents events)
+        {
+            events.OnAdLoadedEvent += loaded;
+            events.OnAdLoadFailedEvent += failed;
+        }
+        switch (kind)
+        {
+            case "mediation interstitial":
+                Wire(med.Interstitial);
+                return () => med.LoadInterstitial("u");
+            case "mediation rewarded":
+                Wire(med.Rewarded);
+                return () => med.LoadRewardedAd("u");
+            case "mediation app-open":
+                Wire(med.AppOpen);
+                return () => med.LoadAppOpenAd("u");
+            case "mediation banner":
+                // The SDK loads a failed banner again by itself.
+                Wire(med.Banner);
+                return () => med.CreateBanner("u", MediationBannerPosition.TopRight);
+            case "network interstitial":
+                return () => net.LoadInterstitialAd("u", new AdRequest(), answer);
+            case "network rewarded":
+                return () => net.LoadRewardedAd("u", new AdRequest(), answer);
+            case "network app-open":
+                return () => net.LoadAppOpenAd("u", new AdRequest(), answer);
+            case "network banner":
+                var view = net.CreateBannerView("u", AdNetworkAdSize.Banner, AdNetworkPosition.TopRight);
+                view.OnBannerAdLoaded += () => outcomes.Add("loaded");
+                view.OnBannerAdLoadFailed += e => outcomes.Add(e.ToString());
+                return () => view.LoadAd(new AdRequest());
+            default:
+                var loader = net.CreateNativeAdLoader("u");
+                loader.OnNativeAdLoaded += _ => outcomes.Add("loaded");
+                loader.OnAdFailedToLoad += e => outcomes.Add(e.ToString());
+                return () => loader.LoadAd(new AdRequest());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OfflineLoads))]
+    public void Offline_every_load_fails_later_with_the_sdks_network_error_and_fills_again_once_online(string kind, string error)
+    {
+        using var engine = new Engine(new EngineOptions { Online = false });
+        var table = Table("""{"Default":{"Latency":0.2}}""");
+        var med = new SimulatedMediationSdk(table, 1);
+        var net = new SimulatedAdNetworkSdk(table, 1);
+        var outcomes = new List<string>();
+        var load = Loads(kind, med, net, outcomes);
+
+        load();
+        engine.Frame(Frame);
+        Assert.Empty(outcomes);
+        Run(engine, 0.25);
+        Assert.Equal(new[] { error }, outcomes);
+        Assert.False(med.IsBannerLoaded("u"));
+
+        engine.Network.Forced = true;
+        load();
+        Run(engine, SimulatedMediationSdk.BannerRetrySeconds + 0.5);
+        Assert.Equal(new[] { error, "loaded" }, outcomes);
+    }
+
+    [Fact]
+    public void Reachability_is_read_when_a_load_starts_and_an_offline_load_draws_nothing_from_the_unit()
+    {
+        using var engine = new Engine();
+        var sdk = new SimulatedMediationSdk(Table("""{"Units":{"u":{"FillScript":"SF","Latency":0.5}}}"""), 1);
+        var outcomes = new List<string>();
+        sdk.Interstitial.OnAdLoadedEvent += (_, _) => outcomes.Add("loaded");
+        sdk.Interstitial.OnAdLoadFailedEvent += (_, e) => outcomes.Add(e.Code.ToString());
+
+        engine.Network.Forced = false;
+        sdk.LoadInterstitial("u");
+        engine.Network.Forced = true;
+        Run(engine, 0.6);
+        Assert.Equal(new[] { "NoNetwork" }, outcomes);
+
+        // Started online, answered after the network went: the script's first letter, which the offline load left.
+        sdk.LoadInterstitial("u");
+        engine.Network.Forced = false;
+        Run(engine, 0.6);
+        Assert.Equal(new[] { "NoNetwork", "loaded" }, outcomes);
+        Assert.True(sdk.IsInterstitialReady("u"));
+    }
 }

@@ -134,15 +134,22 @@ public sealed class DeviceStandInTests
         var launch = review.LaunchReviewFlow(info);
         Assert.NotNull(review.Dialog);
         Assert.True(engine.Overlays.IsHoldingGame);
+        // The time the dialog waits for the player is told apart from the service's.
+        Run(engine, 5);
+        Assert.True(launch.IsWaitingForPlayer);
+        Assert.Equal(5, launch.PlayerSeconds, 3);
         var ui = UiSystem.For(engine);
         Assert.True(ui.Click(SimulatedReview.DialogName + "/card/star_2"));
         Assert.Equal(2, review.PickedStars);
         Assert.True(ui.Click(SimulatedReview.DialogName + "/card/buttons/btn_submit"));
         Assert.False(engine.Overlays.IsHoldingGame);
         Assert.False(launch.IsDone);
+        Assert.False(launch.IsWaitingForPlayer);
         engine.Frame(Frame);
         Assert.True(launch.IsDone);
         Assert.Equal(ReviewErrorCode.NoError, launch.Error);
+        Run(engine, 0.5);
+        Assert.Equal(5, launch.PlayerSeconds, 3);
 
         var again = review.LaunchReviewFlow(info);
         Assert.Null(review.Dialog);

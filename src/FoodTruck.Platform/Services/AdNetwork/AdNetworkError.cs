@@ -4,6 +4,7 @@ namespace FoodTruck.Platform.Services.AdNetwork;
 public sealed class AdNetworkError
 {
     public const int CodeInvalidRequest = 1;
+    public const int CodeNetworkError = 2;
     public const int CodeNoFill = 3;
     public const int CodeNotReady = 4;
     public const int CodeShowFailed = 5;

@@ -79,9 +79,12 @@ public sealed class SimulatedAdNetworkSdk : IAdNetworkSdk
     /// <summary>Micros of one impression of a unit's value in dollars.</summary>
     public static long Micros(double value) => (long)Math.Round(value * 1_000_000d);
 
-    private static AdNetworkError ErrorFor(AdLoadResult r) => r.ErrorCode == AdLoadResult.InvalidAdUnit
-        ? new AdNetworkError(AdNetworkError.CodeInvalidRequest, "Invalid ad unit.")
-        : new AdNetworkError(AdNetworkError.CodeNoFill, "No fill.");
+    private static AdNetworkError ErrorFor(AdLoadResult r) => r.ErrorCode switch
+    {
+        AdLoadResult.InvalidAdUnit => new AdNetworkError(AdNetworkError.CodeInvalidRequest, "Invalid ad unit."),
+        AdLoadResult.NoNetwork => new AdNetworkError(AdNetworkError.CodeNetworkError, "Network error."),
+        _ => new AdNetworkError(AdNetworkError.CodeNoFill, "No fill."),
+    };
 
     private void LoadFullScreen(AdFormat format, string? adUnitId, Action<AdNetworkFullScreenAd?, AdNetworkError?> onLoaded)
     {

@@ -4,4 +4,7 @@ namespace FoodTruck.Platform.Services.AdSimulation;
 public readonly record struct AdLoadResult(bool Filled, double Value, string Network, string ErrorCode)
 {
     public const string InvalidAdUnit = "InvalidAdUnit";
+
+    /// <summary>The load could not leave: the device reaches no network.</summary>
+    public const string NoNetwork = "NoNetwork";
 }

@@ -62,9 +62,12 @@ public sealed class AdSimulator
         if (Engine.HasCurrent) Engine.Current.ServiceQueue.Post(action, latency);
     }
 
+    /// <summary>True while the device reaches no network, as the engine's reachability says.</summary>
+    public static bool IsOffline => Engine.HasCurrent && !Engine.Current.Network.IsReachable;
+
     /// <summary>
-    /// A load of one unit. An empty id fails with "InvalidAdUnit"; otherwise the table decides after its latency, or,
-    /// in manual mode, the test does.
+    /// A load of one unit. An empty id fails with "InvalidAdUnit"; a load started while offline fails with
+    /// "NoNetwork"; otherwise the table decides after its latency, or, in manual mode, the test does.
     /// </summary>
     public void RequestLoad(AdFormat format, string? unitId, Action<AdLoadResult> answer)
     {
@@ -73,6 +76,15 @@ public sealed class AdSimulator
         if (unit.Length == 0)
         {
             Post(() => answer(new AdLoadResult(false, 0, "", AdLoadResult.InvalidAdUnit)), 0);
+            return;
+        }
+        if (IsOffline)
+        {
+            // The request never leaves the device: it fails after the unit's usual wait and draws nothing from the
+            // unit's script or seeded source, so the draws go on where they were once back online.
+            var unitProfile = Profile(unit);
+            Record("load_offline", format + " " + unit);
+            Post(() => answer(new AdLoadResult(false, 0, unitProfile.Network ?? "", AdLoadResult.NoNetwork)), (float)Math.Max(0, unitProfile.Latency));
             return;
         }
         if (Manual)

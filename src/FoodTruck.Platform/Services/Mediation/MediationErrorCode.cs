@@ -11,4 +11,5 @@ public enum MediationErrorCode
     AdNotReady,
     FullscreenAdAlreadyShowing,
     DisplayFailed,
+    NoNetwork,
 }

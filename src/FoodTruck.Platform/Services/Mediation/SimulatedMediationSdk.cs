@@ -236,7 +236,13 @@ public sealed class SimulatedMediationSdk : IMediationSdk
     {
         if (!Enum.TryParse(code, true, out MediationErrorCode c)) c = MediationErrorCode.Unspecified;
         Simulator.Record("load_failed", unit + " " + c);
-        events.LoadFailed(unit, new MediationErrorInfo(c, c == MediationErrorCode.InvalidAdUnit ? "Invalid ad unit" : "No fill"));
+        string message = c switch
+        {
+            MediationErrorCode.InvalidAdUnit => "Invalid ad unit",
+            MediationErrorCode.NoNetwork => "No network connection",
+            _ => "No fill",
+        };
+        events.LoadFailed(unit, new MediationErrorInfo(c, message));
     }
 
     private bool IsReady(AdFormat format, string? adUnitId)

@@ -128,6 +128,7 @@ public sealed class SimulatedReview : IReviewService
         dialog.AddButton("btn_not_now", "Not now", () => CloseDialog(op, "not now"));
         dialog.AddButton("btn_submit", "Submit", () => CloseDialog(op, "submitted " + PickedStars));
         _dialog = dialog;
+        op.BeginPlayerWait(_engine.Clock.RealTime);
     }
 
     private void CloseDialog(ReviewOperation op, string picked)
@@ -135,6 +136,7 @@ public sealed class SimulatedReview : IReviewService
         if (_dialog == null || !_dialog.IsOpen) return;
         _dialog.Close();
         _dialog = null;
+        op.EndPlayerWait(_engine.Clock.RealTime);
         _engine.Journal.Add(Service, "ReviewDialog", picked);
         // The service answers after the dialog has gone, never inside the press.
         _engine.ServiceQueue.Post(() => Finish(op, ReviewErrorCode.NoError));
