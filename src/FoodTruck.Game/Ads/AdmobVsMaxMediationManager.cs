@@ -51,6 +51,9 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private bool _rewardedWired;
     private bool _bannerWired;
 
+    // The ad network app-open ad on screen: no load destroys it; it is destroyed once it has closed.
+    private AdNetworkFullScreenAd? _appOpenAdmobOnScreen;
+
     /// <summary>Mediation SDK starts requested over the run (the debug panel shows it).</summary>
     public int MediationStarts { get; private set; }
 
@@ -198,6 +201,8 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
 
     public void LoadAppOpenAdAdmob()
     {
+        // Its close loads the next one.
+        if (_appOpenAdmobOnScreen != null) return;
         if (appOpenAdAdmob != null)
         {
             appOpenAdAdmob.Destroy();
@@ -218,7 +223,7 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
             Log.Info("App open ad loaded with response : " + (ad.GetResponseInfo()?.ToString() ?? ""));
             if (front != null) front.isLoadOpenAdsDone = true;
             // Two loads in flight must not leak the first one's ad.
-            if (appOpenAdAdmob != null && !ReferenceEquals(appOpenAdAdmob, ad)) appOpenAdAdmob.Destroy();
+            if (appOpenAdAdmob != null && !ReferenceEquals(appOpenAdAdmob, ad) && !ReferenceEquals(appOpenAdAdmob, _appOpenAdmobOnScreen)) appOpenAdAdmob.Destroy();
             appOpenAdAdmob = ad;
             RegisterEventHandlersAdmob(ad);
             return;
@@ -254,15 +259,24 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private void AppOpenAdmobClosed()
     {
         Log.Info("App open ad full screen content closed.");
-        if (Front != null) Front.isShowingAds = false;
-        LoadOpenAds();
+        AppOpenAdmobEnded();
     }
 
     private void AppOpenAdmobFailed(AdNetworkError error)
     {
         Log.Error("App open ad failed to open full screen content with error : " + (error?.ToString() ?? ""));
+        AppOpenAdmobEnded();
+    }
+
+    private void AppOpenAdmobEnded()
+    {
         if (Front != null) Front.isShowingAds = false;
+        var shown = _appOpenAdmobOnScreen;
+        _appOpenAdmobOnScreen = null;
         LoadOpenAds();
+        if (shown == null) return;
+        if (ReferenceEquals(appOpenAdAdmob, shown)) appOpenAdAdmob = null;
+        shown.Destroy();
     }
 
     public void AppOpen_OnAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
@@ -301,6 +315,7 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
             var ad = appOpenAdAdmob;
             if (ad == null || !ad.CanShowAd()) return;
             front.isShowingAds = true;
+            _appOpenAdmobOnScreen = ad;
             ad.Show();
             return;
         }
