@@ -77,10 +77,16 @@ public sealed partial class AdmobVsMaxMediationManager
     }
 
     /// <summary>Loads the mediation SDK's interstitial; also the delayed retry's name.</summary>
-    public void LoadInterstitial() => Sdk?.LoadInterstitial(idFAMax);
+    public void LoadInterstitial()
+    {
+        if (ServesMediation) Sdk?.LoadInterstitial(idFAMax);
+    }
 
     /// <summary>Loads the mediation SDK's rewarded ad; also the delayed retry's name.</summary>
-    public void LoadRewardedAd() => Sdk?.LoadRewardedAd(idRWMax);
+    public void LoadRewardedAd()
+    {
+        if (ServesMediation) Sdk?.LoadRewardedAd(idRWMax);
+    }
 
     // ---- The picks ----
 
@@ -354,6 +360,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnInterstitialLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         interstitialRetryAttempt = 0;
         faValueMax = adInfo.Revenue;
         LoadInterstitialAdAdmob(adInfo.Revenue, false);
@@ -361,6 +368,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnInterstitialFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
+        if (!ServesMediation) return;
         interstitialRetryAttempt++;
         Log.Info("Interstitial failed to load with error code: " + errorInfo.Code);
         Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
@@ -368,12 +376,14 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void InterstitialFailedToDisplayEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Interstitial failed to display with error code: " + errorInfo.Code);
         InterstitialMaxEnded();
     }
 
     public void OnInterstitialDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Interstitial dismissed");
         InterstitialMaxEnded();
     }
@@ -391,6 +401,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Rewarded ad loaded");
         rewardedRetryAttempt = 0;
         rwValueMax = adInfo.Revenue;
@@ -399,6 +410,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
+        if (!ServesMediation) return;
         rewardedRetryAttempt++;
         Log.Info("Rewarded ad failed to load with error code: " + errorInfo.Code);
         Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
@@ -406,16 +418,24 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Rewarded ad failed to display with error code: " + errorInfo.Code);
         RewardedMaxEnded();
     }
 
-    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad displayed");
+    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        if (ServesMediation) Log.Info("Rewarded ad displayed");
+    }
 
-    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad clicked");
+    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        if (ServesMediation) Log.Info("Rewarded ad clicked");
+    }
 
     public void OnRewardedAdDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Rewarded ad dismissed");
         RewardedMaxEnded();
     }
@@ -430,6 +450,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdReceivedRewardEvent(string adUnitId, MediationReward reward, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isGetReward = true;
     }
 

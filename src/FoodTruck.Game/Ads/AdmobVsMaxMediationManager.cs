@@ -63,6 +63,9 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
 
     private static AdsControl? Front => AdsControl.Instance;
 
+    // The mediation SDK is shared with the back end of modes 1 and 2: while one of those is in force its events are not ours.
+    private static bool ServesMediation => Front is not { } front || front.MediationMode is not (1 or 2);
+
     /// <summary>Start-up and every remote re-fetch: stores the values, starts the mediation SDK once, starts the ad network SDK.</summary>
     public void Init(string? _maxSDK, string? _idFaMax, string? _idRWMax, string? _idBnMax, string? _idOpenAds, string? _idOpenAdsAdmob, int _typeOpenAds,
         List<StructID>? _structIDsFA, List<StructID>? _structIDsRW, List<StructID>? _structIDsBN, float _valueadd, StructID? _benchmarkFA, StructID? _benchmarkRW)
@@ -137,6 +140,12 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private void OnMediationStarted(MediationSdkConfiguration configuration)
     {
         if (IsDestroyed) return;
+        if (!ServesMediation)
+        {
+            // A start the other back end asked for: nothing of ours is set up, and our own start, if any, is over.
+            initingMax = false;
+            return;
+        }
         var front = Front;
         if (configuration.IsSuccessfullyInitialized)
         {
@@ -196,7 +205,7 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     public void LoadOpenAds()
     {
         if (typeOpenAd != 0) LoadAppOpenAdAdmob();
-        else Sdk?.LoadAppOpenAd(idOpenAds);
+        else if (ServesMediation) Sdk?.LoadAppOpenAd(idOpenAds);
     }
 
     public void LoadAppOpenAdAdmob()
@@ -281,11 +290,13 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
 
     public void AppOpen_OnAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isLoadOpenAdsDone = true;
     }
 
     public void AppOpen_OnAdLoadFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isLoadOpenAdsDone = true;
         openAdsRetryAttempt++;
         Invoke(nameof(LoadOpenAds), RetryDelay(openAdsRetryAttempt));
@@ -293,12 +304,14 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
 
     public void AppOpen_OnAdDisplayFailedEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isShowingAds = false;
         LoadOpenAds();
     }
 
     public void OnAppOpenDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isShowingAds = false;
         LoadOpenAds();
     }
@@ -373,8 +386,10 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     /// <summary>Micros to dollars, divided in single precision as the reports expect.</summary>
     public static double MicrosToRevenue(long micros) => (float)micros / 1000000f;
 
-    private void ReportMediation(MediationAdInfo info) =>
-        FirebaseEvent.LogEventAdsImpresstion(maxAdapterForAdjust, info.AdUnitIdentifier, info.Placement, info.AdFormat, info.Revenue, info.NetworkName);
+    private void ReportMediation(MediationAdInfo info)
+    {
+        if (ServesMediation) FirebaseEvent.LogEventAdsImpresstion(maxAdapterForAdjust, info.AdUnitIdentifier, info.Placement, info.AdFormat, info.Revenue, info.NetworkName);
+    }
 
     private void ReportNetwork(AdValue value) =>
         FirebaseEvent.LogEventAdsImpresstion(admobAdapterForAdjust, "", "", "", MicrosToRevenue(value.Value), "");
