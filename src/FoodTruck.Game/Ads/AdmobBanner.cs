@@ -14,6 +14,8 @@ public sealed class AdmobBanner : Behaviour, IAdmobBanner
     public int bannerRetryAttempt;
     public string admobAdapterForAdjust = "admob_sdk";
 
+    public bool IsShowing => isShowing;
+
     /// <summary>Game time the pending retry is due.</summary>
     public double RetryDue { get; private set; }
 

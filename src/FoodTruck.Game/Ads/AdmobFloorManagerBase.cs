@@ -94,8 +94,11 @@ public abstract class AdmobFloorManagerBase : Behaviour
         var front = Front;
         if (front != null && front.banner_type == 1)
         {
+            // Loading hides the banner; one another mode was showing stays shown.
+            bool wasShowing = front.admobBanner?.IsShowing ?? false;
             front.admobBanner?.LoadBannerAdMob();
             front.isCanShowBanner = true;
+            if (wasShowing) front.admobBanner?.ShowAdmobBanner();
         }
     }
 

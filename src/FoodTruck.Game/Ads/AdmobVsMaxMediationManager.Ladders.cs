@@ -13,6 +13,14 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public const float NextPickWaitAfter = 0.1f;
 
+    // An ad network ad on screen is never destroyed by a pick: a pick asked for meanwhile waits for its close.
+    private bool _faAdmobOnScreen;
+    private bool _rwAdmobOnScreen;
+    private double _faPickAfterShow = double.NaN;
+    private double _rwPickAfterShow = double.NaN;
+    private bool _faPickAfterShowBenchmark;
+    private bool _rwPickAfterShowBenchmark;
+
     private void StoreLadders(List<StructID>? fa, List<StructID>? rw, float add, StructID? benchFA, StructID? benchRW)
     {
         listManualIDFA = SortedLadder(fa);
@@ -69,28 +77,34 @@ public sealed partial class AdmobVsMaxMediationManager
     }
 
     /// <summary>Loads the mediation SDK's interstitial; also the delayed retry's name.</summary>
-    public void LoadInterstitial() => Sdk?.LoadInterstitial(idFAMax);
+    public void LoadInterstitial()
+    {
+        if (ServesMediation) Sdk?.LoadInterstitial(idFAMax);
+    }
 
     /// <summary>Loads the mediation SDK's rewarded ad; also the delayed retry's name.</summary>
-    public void LoadRewardedAd() => Sdk?.LoadRewardedAd(idRWMax);
+    public void LoadRewardedAd()
+    {
+        if (ServesMediation) Sdk?.LoadRewardedAd(idRWMax);
+    }
 
     // ---- The picks ----
 
     /// <summary>The interstitial unit for a mediation revenue: the lowest floor at or above revenue x 1000 + margin, else the highest; empty for none.</summary>
     public string GetIDFA(double _curV) =>
-        CanPick(isLoadingFAAdmob, interstitialAd) ? Pick(listManualIDFA, Target(_curV), ref valueFAAdmob) : "";
+        CanPick(isLoadingFAAdmob, interstitialAd, _faAdmobOnScreen) ? Pick(listManualIDFA, Target(_curV), ref valueFAAdmob) : "";
 
     /// <summary>As <see cref="GetIDFA"/>, with the preferred unit tried first.</summary>
     public string GetIDFAWithBenchmark(double _curV) =>
-        CanPick(isLoadingFAAdmob, interstitialAd) ? PickWithBenchmark(benchmarkFA, listManualIDFA, Target(_curV), ref valueFAAdmob) : "";
+        CanPick(isLoadingFAAdmob, interstitialAd, _faAdmobOnScreen) ? PickWithBenchmark(benchmarkFA, listManualIDFA, Target(_curV), ref valueFAAdmob) : "";
 
     public string GetIDRW(double _curV) =>
-        CanPick(isLoadingRWAdmob, _rewardedAd) ? Pick(listManualIDRW, Target(_curV), ref valueRWAdmob) : "";
+        CanPick(isLoadingRWAdmob, _rewardedAd, _rwAdmobOnScreen) ? Pick(listManualIDRW, Target(_curV), ref valueRWAdmob) : "";
 
     public string GetIDRWWithBenchmark(double _curV) =>
-        CanPick(isLoadingRWAdmob, _rewardedAd) ? PickWithBenchmark(benchmarkRW, listManualIDRW, Target(_curV), ref valueRWAdmob) : "";
+        CanPick(isLoadingRWAdmob, _rewardedAd, _rwAdmobOnScreen) ? PickWithBenchmark(benchmarkRW, listManualIDRW, Target(_curV), ref valueRWAdmob) : "";
 
-    private bool CanPick(bool loading, AdNetworkFullScreenAd? held) => isInit && !loading && !(held != null && held.CanShowAd());
+    private bool CanPick(bool loading, AdNetworkFullScreenAd? held, bool onScreen) => isInit && !loading && !onScreen && !(held != null && held.CanShowAd());
 
     private double Target(double revenue) => revenue * 1000 + (double)valueAdd;
 
@@ -126,6 +140,12 @@ public sealed partial class AdmobVsMaxMediationManager
     public void LoadInterstitialAdAdmob(double v, bool withBenchmark)
     {
         if (!isInit || isLoadingFAAdmob) return;
+        if (_faAdmobOnScreen)
+        {
+            _faPickAfterShow = v;
+            _faPickAfterShowBenchmark = withBenchmark;
+            return;
+        }
         string id = withBenchmark ? GetIDFAWithBenchmark(v) : GetIDFA(v);
         if (string.IsNullOrEmpty(id)) return;
         var network = Network;
@@ -138,6 +158,12 @@ public sealed partial class AdmobVsMaxMediationManager
     public void LoadRewardedAdMob(double x, bool withBenchmark)
     {
         if (!isInit || isLoadingRWAdmob) return;
+        if (_rwAdmobOnScreen)
+        {
+            _rwPickAfterShow = x;
+            _rwPickAfterShowBenchmark = withBenchmark;
+            return;
+        }
         string id = withBenchmark ? GetIDRWWithBenchmark(x) : GetIDRW(x);
         if (string.IsNullOrEmpty(id)) return;
         var network = Network;
@@ -259,7 +285,7 @@ public sealed partial class AdmobVsMaxMediationManager
         {
             front.isShowingAds = true;
             if (faValueMax * 1000 > valueFAAdmob) Sdk!.ShowInterstitial(idFAMax);
-            else interstitialAd!.Show();
+            else ShowFAAdmob();
         }
         else if (max)
         {
@@ -269,7 +295,7 @@ public sealed partial class AdmobVsMaxMediationManager
         else if (admob)
         {
             front.isShowingAds = true;
-            interstitialAd!.Show();
+            ShowFAAdmob();
         }
     }
 
@@ -284,7 +310,7 @@ public sealed partial class AdmobVsMaxMediationManager
         {
             front.isShowingAds = true;
             if (rwValueMax * 1000 > valueRWAdmob) Sdk!.ShowRewardedAd(idRWMax);
-            else _rewardedAd!.Show(OnAdmobReward);
+            else ShowRWAdmob();
         }
         else if (max)
         {
@@ -294,7 +320,7 @@ public sealed partial class AdmobVsMaxMediationManager
         else if (admob)
         {
             front.isShowingAds = true;
-            _rewardedAd!.Show(OnAdmobReward);
+            ShowRWAdmob();
         }
     }
 
@@ -310,7 +336,19 @@ public sealed partial class AdmobVsMaxMediationManager
         }
         Log.Info("Showing Rw ad.");
         front.isShowingAds = true;
-        _rewardedAd.Show(OnAdmobReward);
+        ShowRWAdmob();
+    }
+
+    private void ShowFAAdmob()
+    {
+        _faAdmobOnScreen = true;
+        interstitialAd!.Show();
+    }
+
+    private void ShowRWAdmob()
+    {
+        _rwAdmobOnScreen = true;
+        _rewardedAd!.Show(OnAdmobReward);
     }
 
     private void OnAdmobReward(AdNetworkReward reward)
@@ -322,6 +360,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnInterstitialLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         interstitialRetryAttempt = 0;
         faValueMax = adInfo.Revenue;
         LoadInterstitialAdAdmob(adInfo.Revenue, false);
@@ -329,6 +368,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnInterstitialFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
+        if (!ServesMediation) return;
         interstitialRetryAttempt++;
         Log.Info("Interstitial failed to load with error code: " + errorInfo.Code);
         Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
@@ -336,12 +376,14 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void InterstitialFailedToDisplayEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Interstitial failed to display with error code: " + errorInfo.Code);
         InterstitialMaxEnded();
     }
 
     public void OnInterstitialDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Interstitial dismissed");
         InterstitialMaxEnded();
     }
@@ -359,6 +401,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Rewarded ad loaded");
         rewardedRetryAttempt = 0;
         rwValueMax = adInfo.Revenue;
@@ -367,6 +410,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
+        if (!ServesMediation) return;
         rewardedRetryAttempt++;
         Log.Info("Rewarded ad failed to load with error code: " + errorInfo.Code);
         Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
@@ -374,16 +418,24 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Rewarded ad failed to display with error code: " + errorInfo.Code);
         RewardedMaxEnded();
     }
 
-    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad displayed");
+    private void OnRewardedAdDisplayedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        if (ServesMediation) Log.Info("Rewarded ad displayed");
+    }
 
-    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo) => Log.Info("Rewarded ad clicked");
+    private void OnRewardedAdClickedEvent(string adUnitId, MediationAdInfo adInfo)
+    {
+        if (ServesMediation) Log.Info("Rewarded ad clicked");
+    }
 
     public void OnRewardedAdDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         Log.Info("Rewarded ad dismissed");
         RewardedMaxEnded();
     }
@@ -398,6 +450,7 @@ public sealed partial class AdmobVsMaxMediationManager
 
     public void OnRewardedAdReceivedRewardEvent(string adUnitId, MediationReward reward, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isGetReward = true;
     }
 
@@ -427,6 +480,14 @@ public sealed partial class AdmobVsMaxMediationManager
     {
         var front = Front;
         if (front != null) front.isShowingAds = false;
+        _faAdmobOnScreen = false;
+        if (!double.IsNaN(_faPickAfterShow))
+        {
+            // The pick a mediation load asked for during the show; the next-pick routine then ends at once.
+            double v = _faPickAfterShow;
+            _faPickAfterShow = double.NaN;
+            LoadInterstitialAdAdmob(v, _faPickAfterShowBenchmark);
+        }
         StartRoutine(CalLoadInter());
         front?.SetActiveBlockShowFAAds(false);
         front?.CallActionFA();
@@ -454,6 +515,13 @@ public sealed partial class AdmobVsMaxMediationManager
     {
         var front = Front;
         if (front != null) front.isShowingAds = false;
+        _rwAdmobOnScreen = false;
+        if (!double.IsNaN(_rwPickAfterShow))
+        {
+            double x = _rwPickAfterShow;
+            _rwPickAfterShow = double.NaN;
+            LoadRewardedAdMob(x, _rwPickAfterShowBenchmark);
+        }
         StartRoutine(CalLoadRW());
         front?.SetActiveBlockShowFAAds(false);
     }

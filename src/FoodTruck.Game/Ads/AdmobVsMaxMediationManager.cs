@@ -51,6 +51,9 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private bool _rewardedWired;
     private bool _bannerWired;
 
+    // The ad network app-open ad on screen: no load destroys it; it is destroyed once it has closed.
+    private AdNetworkFullScreenAd? _appOpenAdmobOnScreen;
+
     /// <summary>Mediation SDK starts requested over the run (the debug panel shows it).</summary>
     public int MediationStarts { get; private set; }
 
@@ -59,6 +62,9 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private static IAdNetworkSdk? Network => Engine.Current.Services.Get<IAdNetworkSdk>();
 
     private static AdsControl? Front => AdsControl.Instance;
+
+    // The mediation SDK is shared with the back end of modes 1 and 2: while one of those is in force its events are not ours.
+    private static bool ServesMediation => Front is not { } front || front.MediationMode is not (1 or 2);
 
     /// <summary>Start-up and every remote re-fetch: stores the values, starts the mediation SDK once, starts the ad network SDK.</summary>
     public void Init(string? _maxSDK, string? _idFaMax, string? _idRWMax, string? _idBnMax, string? _idOpenAds, string? _idOpenAdsAdmob, int _typeOpenAds,
@@ -134,6 +140,12 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private void OnMediationStarted(MediationSdkConfiguration configuration)
     {
         if (IsDestroyed) return;
+        if (!ServesMediation)
+        {
+            // A start the other back end asked for: nothing of ours is set up, and our own start, if any, is over.
+            initingMax = false;
+            return;
+        }
         var front = Front;
         if (configuration.IsSuccessfullyInitialized)
         {
@@ -193,11 +205,13 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     public void LoadOpenAds()
     {
         if (typeOpenAd != 0) LoadAppOpenAdAdmob();
-        else Sdk?.LoadAppOpenAd(idOpenAds);
+        else if (ServesMediation) Sdk?.LoadAppOpenAd(idOpenAds);
     }
 
     public void LoadAppOpenAdAdmob()
     {
+        // Its close loads the next one.
+        if (_appOpenAdmobOnScreen != null) return;
         if (appOpenAdAdmob != null)
         {
             appOpenAdAdmob.Destroy();
@@ -218,7 +232,7 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
             Log.Info("App open ad loaded with response : " + (ad.GetResponseInfo()?.ToString() ?? ""));
             if (front != null) front.isLoadOpenAdsDone = true;
             // Two loads in flight must not leak the first one's ad.
-            if (appOpenAdAdmob != null && !ReferenceEquals(appOpenAdAdmob, ad)) appOpenAdAdmob.Destroy();
+            if (appOpenAdAdmob != null && !ReferenceEquals(appOpenAdAdmob, ad) && !ReferenceEquals(appOpenAdAdmob, _appOpenAdmobOnScreen)) appOpenAdAdmob.Destroy();
             appOpenAdAdmob = ad;
             RegisterEventHandlersAdmob(ad);
             return;
@@ -254,24 +268,35 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     private void AppOpenAdmobClosed()
     {
         Log.Info("App open ad full screen content closed.");
-        if (Front != null) Front.isShowingAds = false;
-        LoadOpenAds();
+        AppOpenAdmobEnded();
     }
 
     private void AppOpenAdmobFailed(AdNetworkError error)
     {
         Log.Error("App open ad failed to open full screen content with error : " + (error?.ToString() ?? ""));
+        AppOpenAdmobEnded();
+    }
+
+    private void AppOpenAdmobEnded()
+    {
         if (Front != null) Front.isShowingAds = false;
+        var shown = _appOpenAdmobOnScreen;
+        _appOpenAdmobOnScreen = null;
         LoadOpenAds();
+        if (shown == null) return;
+        if (ReferenceEquals(appOpenAdAdmob, shown)) appOpenAdAdmob = null;
+        shown.Destroy();
     }
 
     public void AppOpen_OnAdLoadedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isLoadOpenAdsDone = true;
     }
 
     public void AppOpen_OnAdLoadFailedEvent(string adUnitId, MediationErrorInfo errorInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isLoadOpenAdsDone = true;
         openAdsRetryAttempt++;
         Invoke(nameof(LoadOpenAds), RetryDelay(openAdsRetryAttempt));
@@ -279,12 +304,14 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
 
     public void AppOpen_OnAdDisplayFailedEvent(string adUnitId, MediationErrorInfo errorInfo, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isShowingAds = false;
         LoadOpenAds();
     }
 
     public void OnAppOpenDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!ServesMediation) return;
         if (Front != null) Front.isShowingAds = false;
         LoadOpenAds();
     }
@@ -301,6 +328,7 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
             var ad = appOpenAdAdmob;
             if (ad == null || !ad.CanShowAd()) return;
             front.isShowingAds = true;
+            _appOpenAdmobOnScreen = ad;
             ad.Show();
             return;
         }
@@ -358,8 +386,10 @@ public sealed partial class AdmobVsMaxMediationManager : Behaviour, IAdmobVsMaxM
     /// <summary>Micros to dollars, divided in single precision as the reports expect.</summary>
     public static double MicrosToRevenue(long micros) => (float)micros / 1000000f;
 
-    private void ReportMediation(MediationAdInfo info) =>
-        FirebaseEvent.LogEventAdsImpresstion(maxAdapterForAdjust, info.AdUnitIdentifier, info.Placement, info.AdFormat, info.Revenue, info.NetworkName);
+    private void ReportMediation(MediationAdInfo info)
+    {
+        if (ServesMediation) FirebaseEvent.LogEventAdsImpresstion(maxAdapterForAdjust, info.AdUnitIdentifier, info.Placement, info.AdFormat, info.Revenue, info.NetworkName);
+    }
 
     private void ReportNetwork(AdValue value) =>
         FirebaseEvent.LogEventAdsImpresstion(admobAdapterForAdjust, "", "", "", MicrosToRevenue(value.Value), "");

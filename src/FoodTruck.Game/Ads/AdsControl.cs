@@ -32,6 +32,15 @@ public sealed class AdsControl : Behaviour
     public bool isCanShowBanner;
     public bool isLoadOpenAdsDone;
 
+    // The game's banner request (shown or hidden), so that a mode switch can carry it to the new mode's banner.
+    private bool _bannerShown;
+
+    /// <summary>
+    /// The mode whose back end was last started on the shared mediation SDK (-1 before any). Only that back end acts on
+    /// the SDK's events; a read without a configuration, or in a mode that starts nothing, leaves it as it was.
+    /// </summary>
+    public int MediationMode { get; private set; } = -1;
+
     public INativeAdmobManager? NativeAdmobManager => nativeAdmobManager;
 
     public IAdmobBanner? AdmobBanner => admobBanner;
@@ -133,6 +142,8 @@ public sealed class AdsControl : Behaviour
     private void StartMode(DataAdsMediationConfig c)
     {
         admobBanner?.Init(c.IdBNAdmob);
+        int before = MediationMode;
+        if (c.TypeMediation is >= 0 and <= 2) MediationMode = c.TypeMediation;
         switch (c.TypeMediation)
         {
             case 2:
@@ -147,6 +158,12 @@ public sealed class AdsControl : Behaviour
                 admobVsMaxMediationManager?.Init(c.MaxSDKKey, c.IdFA, c.IdRW, c.IdBN, c.IdOpenAds, c.IdOpenAdsAdmob, c.TypeOpenAds,
                     c.ListIDAddValueFA, c.ListIDAddValueRW, c.ListIDAddValueBN, c.ValueAdd, c.BenchmarkFA, c.BenchmarkRW);
                 break;
+        }
+        if (_bannerShown && before != -1 && before != MediationMode)
+        {
+            // The banner being shown moves to the new mode's back end.
+            HideBannerOf(before);
+            ShowBannerOf(MediationMode);
         }
     }
 
@@ -275,7 +292,21 @@ public sealed class AdsControl : Behaviour
 
     public void ShowBanner()
     {
-        switch (Mode)
+        if (Mode is < 0 or > 2) return;
+        _bannerShown = true;
+        ShowBannerOf(Mode);
+    }
+
+    public void HiddenBanner()
+    {
+        if (Mode is < 0 or > 2) return;
+        _bannerShown = false;
+        HideBannerOf(Mode);
+    }
+
+    private void ShowBannerOf(int mode)
+    {
+        switch (mode)
         {
             case 0:
                 admobVsMaxMediationManager?.ShowBanner();
@@ -288,9 +319,9 @@ public sealed class AdsControl : Behaviour
         }
     }
 
-    public void HiddenBanner()
+    private void HideBannerOf(int mode)
     {
-        switch (Mode)
+        switch (mode)
         {
             case 0:
                 admobVsMaxMediationManager?.HiddenBanner();
@@ -369,8 +400,11 @@ public sealed class AdsControl : Behaviour
         if (c == null) return;
         admobBanner?.Init(c.IdBNAdmob);
         if (c.TypeMediation == 0)
+        {
+            MediationMode = 0;
             admobVsMaxMediationManager?.ReInit(c.MaxSDKKey, c.IdFA, c.IdRW, c.IdBN, c.IdOpenAds, c.IdOpenAdsAdmob, c.TypeOpenAds,
                 c.ListIDAddValueFA, c.ListIDAddValueRW, c.ListIDAddValueBN, c.ValueAdd, c.BenchmarkFA, c.BenchmarkRW);
+        }
     }
 
     /// <summary>The consent flow for existing users in a GDPR region.</summary>

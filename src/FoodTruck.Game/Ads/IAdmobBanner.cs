@@ -10,4 +10,7 @@ public interface IAdmobBanner
     void ShowAdmobBanner();
 
     void HiddenAdmobBanner();
+
+    /// <summary>The banner was last shown and not hidden since.</summary>
+    bool IsShowing { get; }
 }

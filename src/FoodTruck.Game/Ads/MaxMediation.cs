@@ -23,6 +23,10 @@ public sealed class MaxMediation : Behaviour
     public double rwValue;
     public bool isShowingBanner;
 
+    // The SDK's format events are subscribed once for the component's life, whatever start completes.
+    private bool _wired;
+    private bool _bannerWired;
+
     // The id the banner was created with: show and hide address that banner even after the ids change.
     private string? _bannerId;
 
@@ -36,6 +40,9 @@ public sealed class MaxMediation : Behaviour
     private static IMediationSdk? Sdk => Engine.Current.Services.Get<IMediationSdk>();
 
     private static AdsControl? Front => AdsControl.Instance;
+
+    // The mediation SDK is shared with the mode 0 back end: while mode 0 is in force its events are not ours.
+    private static bool Serving => Front is not { } front || front.MediationMode != 0;
 
     /// <summary>Stores the key and ids every time; the first call also starts the SDK.</summary>
     public void Init(string? key, string? idFA, string? idRW, string? idBN, string? idOpen)
@@ -107,11 +114,20 @@ public sealed class MaxMediation : Behaviour
         Sdk?.HideBanner(BannerId);
     }
 
-    public void LoadOpenAds() => Sdk?.LoadAppOpenAd(idOpenAds);
+    public void LoadOpenAds()
+    {
+        if (Serving) Sdk?.LoadAppOpenAd(idOpenAds);
+    }
 
-    public void LoadInterstitial() => Sdk?.LoadInterstitial(idFAMax);
+    public void LoadInterstitial()
+    {
+        if (Serving) Sdk?.LoadInterstitial(idFAMax);
+    }
 
-    public void LoadRewardedAd() => Sdk?.LoadRewardedAd(idRWMax);
+    public void LoadRewardedAd()
+    {
+        if (Serving) Sdk?.LoadRewardedAd(idRWMax);
+    }
 
     /// <summary>Seconds of game time before the retry after the n-th failure in a row.</summary>
     public static float RetryDelay(int n) => (float)Math.Pow(2, Math.Min(6, n));
@@ -121,34 +137,43 @@ public sealed class MaxMediation : Behaviour
         var sdk = Sdk;
         var front = Front;
         if (sdk == null || IsDestroyed) return;
+        bool wire = !_wired;
+        _wired = true;
+        if (wire)
+        {
+            sdk.AppOpen.OnAdLoadedEvent += AppOpenLoaded;
+            sdk.AppOpen.OnAdLoadFailedEvent += AppOpenLoadFailed;
+            sdk.AppOpen.OnAdDisplayFailedEvent += AppOpenDisplayFailed;
+            sdk.AppOpen.OnAdHiddenEvent += OnAppOpenDismissedEvent;
+            sdk.AppOpen.OnAdRevenuePaidEvent += RevenuePaid;
+            sdk.Interstitial.OnAdLoadedEvent += InterstitialLoaded;
+            sdk.Interstitial.OnAdLoadFailedEvent += InterstitialLoadFailed;
+            sdk.Interstitial.OnAdDisplayFailedEvent += InterstitialDisplayFailed;
+            sdk.Interstitial.OnAdHiddenEvent += InterstitialHidden;
+            sdk.Interstitial.OnAdRevenuePaidEvent += RevenuePaid;
+            sdk.Rewarded.OnAdLoadedEvent += RewardedLoaded;
+            sdk.Rewarded.OnAdLoadFailedEvent += RewardedLoadFailed;
+            sdk.Rewarded.OnAdDisplayFailedEvent += RewardedDisplayFailed;
+            sdk.Rewarded.OnAdDisplayedEvent += RewardedDisplayed;
+            sdk.Rewarded.OnAdClickedEvent += RewardedClicked;
+            sdk.Rewarded.OnAdHiddenEvent += RewardedHidden;
+            sdk.Rewarded.OnAdReceivedRewardEvent += RewardedReceivedReward;
+            sdk.Rewarded.OnAdRevenuePaidEvent += RevenuePaid;
+        }
+        // A start the mode 0 back end asked for is its own to follow up.
+        if (!Serving) return;
 
-        sdk.AppOpen.OnAdLoadedEvent += AppOpenLoaded;
-        sdk.AppOpen.OnAdLoadFailedEvent += AppOpenLoadFailed;
-        sdk.AppOpen.OnAdDisplayFailedEvent += AppOpenDisplayFailed;
-        sdk.AppOpen.OnAdHiddenEvent += OnAppOpenDismissedEvent;
-        sdk.AppOpen.OnAdRevenuePaidEvent += RevenuePaid;
         LoadOpenAds();
-
-        sdk.Interstitial.OnAdLoadedEvent += InterstitialLoaded;
-        sdk.Interstitial.OnAdLoadFailedEvent += InterstitialLoadFailed;
-        sdk.Interstitial.OnAdDisplayFailedEvent += InterstitialDisplayFailed;
-        sdk.Interstitial.OnAdHiddenEvent += InterstitialHidden;
-        sdk.Interstitial.OnAdRevenuePaidEvent += RevenuePaid;
         LoadInterstitial();
-
-        sdk.Rewarded.OnAdLoadedEvent += RewardedLoaded;
-        sdk.Rewarded.OnAdLoadFailedEvent += RewardedLoadFailed;
-        sdk.Rewarded.OnAdDisplayFailedEvent += RewardedDisplayFailed;
-        sdk.Rewarded.OnAdDisplayedEvent += RewardedDisplayed;
-        sdk.Rewarded.OnAdClickedEvent += RewardedClicked;
-        sdk.Rewarded.OnAdHiddenEvent += RewardedHidden;
-        sdk.Rewarded.OnAdReceivedRewardEvent += RewardedReceivedReward;
-        sdk.Rewarded.OnAdRevenuePaidEvent += RevenuePaid;
         LoadRewardedAd();
 
         if (front != null && front.banner_type == 0)
         {
-            sdk.Banner.OnAdRevenuePaidEvent += RevenuePaid;
+            if (!_bannerWired)
+            {
+                _bannerWired = true;
+                sdk.Banner.OnAdRevenuePaidEvent += RevenuePaid;
+            }
             _bannerId = idBNMax;
             sdk.CreateBanner(_bannerId, MediationBannerPosition.TopRight);
             sdk.SetBannerExtraParameter(_bannerId, "adaptive_baner", "true");
@@ -165,11 +190,13 @@ public sealed class MaxMediation : Behaviour
 
     private void AppOpenLoaded(string unit, MediationAdInfo info)
     {
+        if (!Serving) return;
         if (Front != null) Front.isLoadOpenAdsDone = true;
     }
 
     private void AppOpenLoadFailed(string unit, MediationErrorInfo error)
     {
+        if (!Serving) return;
         if (Front != null) Front.isLoadOpenAdsDone = true;
         openAdsRetryAttempt++;
         Invoke(nameof(LoadOpenAds), RetryDelay(openAdsRetryAttempt));
@@ -177,6 +204,7 @@ public sealed class MaxMediation : Behaviour
 
     private void AppOpenDisplayFailed(string unit, MediationErrorInfo error, MediationAdInfo info)
     {
+        if (!Serving) return;
         var front = Front;
         if (front != null)
         {
@@ -189,18 +217,21 @@ public sealed class MaxMediation : Behaviour
     /// <summary>The app-open ad closed.</summary>
     public void OnAppOpenDismissedEvent(string adUnitId, MediationAdInfo adInfo)
     {
+        if (!Serving) return;
         if (Front != null) Front.isShowingAds = false;
         LoadOpenAds();
     }
 
     private void InterstitialLoaded(string unit, MediationAdInfo info)
     {
+        if (!Serving) return;
         interstitialRetryAttempt = 0;
         faValue = info.Revenue;
     }
 
     private void InterstitialLoadFailed(string unit, MediationErrorInfo error)
     {
+        if (!Serving) return;
         Log.Info("Interstitial failed to load with error code: " + error.Code);
         interstitialRetryAttempt++;
         Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
@@ -208,12 +239,14 @@ public sealed class MaxMediation : Behaviour
 
     private void InterstitialDisplayFailed(string unit, MediationErrorInfo error, MediationAdInfo info)
     {
+        if (!Serving) return;
         Log.Info("Interstitial failed to display with error code: " + error.Code);
         InterstitialEnded();
     }
 
     private void InterstitialHidden(string unit, MediationAdInfo info)
     {
+        if (!Serving) return;
         Log.Info("Interstitial dismissed");
         InterstitialEnded();
     }
@@ -229,6 +262,7 @@ public sealed class MaxMediation : Behaviour
 
     private void RewardedLoaded(string unit, MediationAdInfo info)
     {
+        if (!Serving) return;
         Log.Info("Rewarded ad loaded");
         rewardedRetryAttempt = 0;
         rwValue = info.Revenue;
@@ -236,6 +270,7 @@ public sealed class MaxMediation : Behaviour
 
     private void RewardedLoadFailed(string unit, MediationErrorInfo error)
     {
+        if (!Serving) return;
         Log.Info("Rewarded ad failed to load with error code: " + error.Code);
         rewardedRetryAttempt++;
         Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
@@ -243,16 +278,24 @@ public sealed class MaxMediation : Behaviour
 
     private void RewardedDisplayFailed(string unit, MediationErrorInfo error, MediationAdInfo info)
     {
+        if (!Serving) return;
         Log.Info("Rewarded ad failed to display with error code: " + error.Code);
         RewardedEnded();
     }
 
-    private void RewardedDisplayed(string unit, MediationAdInfo info) => Log.Info("Rewarded ad displayed");
+    private void RewardedDisplayed(string unit, MediationAdInfo info)
+    {
+        if (Serving) Log.Info("Rewarded ad displayed");
+    }
 
-    private void RewardedClicked(string unit, MediationAdInfo info) => Log.Info("Rewarded ad clicked");
+    private void RewardedClicked(string unit, MediationAdInfo info)
+    {
+        if (Serving) Log.Info("Rewarded ad clicked");
+    }
 
     private void RewardedHidden(string unit, MediationAdInfo info)
     {
+        if (!Serving) return;
         Log.Info("Rewarded ad dismissed");
         RewardedEnded();
     }
@@ -267,9 +310,12 @@ public sealed class MaxMediation : Behaviour
 
     private void RewardedReceivedReward(string unit, MediationReward reward, MediationAdInfo info)
     {
+        if (!Serving) return;
         if (Front != null) Front.isGetReward = true;
     }
 
-    private void RevenuePaid(string unit, MediationAdInfo info) =>
-        FirebaseEvent.LogEventAdsImpresstion(maxAdapterForAdjust, info.AdUnitIdentifier, info.Placement, info.AdFormat, info.Revenue, info.NetworkName);
+    private void RevenuePaid(string unit, MediationAdInfo info)
+    {
+        if (Serving) FirebaseEvent.LogEventAdsImpresstion(maxAdapterForAdjust, info.AdUnitIdentifier, info.Placement, info.AdFormat, info.Revenue, info.NetworkName);
+    }
 }

@@ -96,7 +96,7 @@ internal sealed class Mode0Fixture : IDisposable
         public string? Id;
         public int Loads;
         public int Shows;
-        public bool IsShowing;
+        public bool IsShowing { get; private set; }
 
         public void Init(string? id) => Id = id;
 

@@ -100,6 +100,54 @@ public sealed class Mode0LadderTests
     }
 
     [Theory]
+    [InlineData("fa", "fa20", "fa10")]
+    [InlineData("rw", "rw20", "rw10")]
+    public void A_mediation_load_during_the_ad_network_show_leaves_that_ad_to_close_and_picks_after_it(string kind, string shown, string next)
+    {
+        using var f = new Mode0Fixture();
+        f.Start();
+        bool fa = kind == "fa";
+        int done = 0;
+        void Request()
+        {
+            if (fa) f.Front.ShowFAAds(() => done++);
+            else f.Front.ShowReward(() => done++);
+            f.Step();
+        }
+
+        // Revenue 0.05 beats the floor-20 unit it picks, so the mediation ad shows first and reloads on its close.
+        f.Answer(kind, true, 0.05);
+        f.Answer(shown, true);
+        Request();
+        f.Sdk.Simulator.TopScreen!.Close();
+        f.Step(2);
+        done = 0;
+
+        Request();
+        var screen = f.Net.Simulator.TopScreen!;
+        Assert.Equal(shown, screen.UnitId);
+        var ad = fa ? f.Mode0.interstitialAd! : f.Mode0._rewardedAd!;
+        f.Answer(kind, true, 0.004);
+        f.Run(0.5);
+        Assert.False(ad.IsDestroyed);
+        Assert.Same(ad, fa ? f.Mode0.interstitialAd : f.Mode0._rewardedAd);
+        Assert.Equal(0, f.Pending(next));
+
+        screen.FinishCountdown();
+        screen.Close();
+        f.Step(3);
+        Assert.Equal(1, done);
+        Assert.False(f.Front.isShowingAds);
+        Assert.False(f.Front.IsBlockActive);
+        Assert.True(ad.IsDestroyed);
+
+        // The pick asked for during the show is the one made (target 6), and the next-pick routine adds no other.
+        f.Run(0.5);
+        Assert.Equal(1, f.Pending(next));
+        Assert.Single(f.Net.Simulator.PendingLoads);
+    }
+
+    [Theory]
     [InlineData(10f, false)]
     [InlineData(12f, true)]   // a tie goes to the ad network
     [InlineData(15f, true)]

@@ -115,6 +115,35 @@ public sealed class Mode0StartTests
     }
 
     [Fact]
+    public void A_refetch_while_the_ad_network_app_open_ad_shows_leaves_it_to_close_and_destroys_it_after()
+    {
+        string doc = Mode0Fixture.Doc.Replace("\"TypeOpenAds\":0", "\"TypeOpenAds\":1");
+        using var f = new Mode0Fixture(doc);
+        f.Start();
+        f.Answer("nopen", true);
+        var ad = f.Mode0.appOpenAdAdmob!;
+        f.Front.ShowOpenAds();
+        var screen = f.Net.Simulator.TopScreen!;
+        Assert.Equal(AdFormat.AppOpen, screen.Format);
+
+        f.Front.ReInitAllData(doc);
+        f.Run(0.2);
+        Assert.Equal(2, f.Net.InitializeCalls);
+        Assert.False(ad.IsDestroyed);
+
+        screen.Close();
+        f.Step(2);
+        Assert.False(f.Front.isShowingAds);
+        Assert.True(ad.IsDestroyed);
+        Assert.Equal(1, f.Pending("nopen"));
+
+        // Full-screen ads show again.
+        f.Answer("nopen", true);
+        f.Front.ShowOpenAds();
+        Assert.True(f.Front.isShowingAds);
+    }
+
+    [Fact]
     public void Failed_app_open_loads_back_off_without_reset_and_a_newer_ad_network_result_destroys_the_held_one()
     {
         using var f = new Mode0Fixture(Mode0Fixture.Doc.Replace("\"TypeOpenAds\":0", "\"TypeOpenAds\":1"));
