@@ -42,8 +42,12 @@ public sealed class ForcedAd
         }
         else if (_kind == Rewarded && front.CheckRW())
         {
-            front.ShowReward(() => engine.Log.Info("Forced rewarded ad: reward paid"));
+            ShowReward(front, engine);
             _shown = true;
         }
     }
+
+    // Apart from Tick, so that the reward callback's capture of the engine is made only when the ad shows, not every frame.
+    private static void ShowReward(AdsControl front, Engine engine) =>
+        front.ShowReward(() => engine.Log.Info("Forced rewarded ad: reward paid"));
 }

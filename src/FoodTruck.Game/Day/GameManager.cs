@@ -77,6 +77,7 @@ public sealed partial class GameManager : Behaviour
     {
         MovePlayerOutSide();
         current_level = DataGameManager.instance != null ? DataGameManager.instance.GetLevelAndProgress().level : 0;
+        Log.Info("Game scene started");
     }
 
     public override void OnDestroyed()

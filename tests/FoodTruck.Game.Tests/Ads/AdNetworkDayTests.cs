@@ -91,6 +91,8 @@ public sealed class AdNetworkDayTests
     {
         var table = AdUnitTable.Parse("""{"AdNetworkInitLatency":0.1,"MediationInitLatency":0.1,"Default":{"Fill":1,"Latency":0.2}}""");
         using var f = new AdNetworkFixture(AdmobLadderTests.Mode1("a:5,b:9"), bannerType: 1, table: table, mediationTable: table);
+        // The first launch's play-time analytics marks, one-off events, do not fall in the counted frames.
+        f.Ads.Analytics.StopAllRoutines();
         f.Start();
         f.Auto.Init(new DataAdmobAutoFloor { ListManualID = new List<StructID> { new() { Id = "x", Value = 3 } }, IdHi = "hi" }, null, null, 2, 10);
         f.Front.ShowBanner();
@@ -101,9 +103,9 @@ public sealed class AdNetworkDayTests
         Assert.Equal(0, f.Engine.ServiceQueue.Pending);
         f.Front.CheckFA();
         f.Front.CheckRW();
-        Assert.Equal(0, Perf.Allocations.Fewest(() =>
+        Assert.Equal(0, Perf.Allocations.OverFrames(frames =>
         {
-            for (int i = 0; i < 300; i++)
+            for (int i = 0; i < frames; i++)
             {
                 f.Engine.Frame(1f / 90f);
                 f.Front.CheckFA();

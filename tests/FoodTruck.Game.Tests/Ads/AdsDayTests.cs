@@ -84,14 +84,17 @@ public sealed class AdsDayTests
     public void A_steady_frame_with_the_banner_shown_and_no_load_in_flight_allocates_nothing()
     {
         using var game = Boot();
+        // Opened before: the first launch's play-time analytics marks do not fall in the counted frames.
+        game.Store.SetInt(FirebaseManager.KeyFirstOpen, 1);
         var sdk = Sdk(game);
         Assert.True(game.RunUntil(() => sdk.Simulator.TopScreen != null, 30));
         sdk.Simulator.TopScreen!.Close();
         Assert.True(game.RunUntil(() => GameManager.instance != null, 30));
-        game.Run(3);
+        // Past the bonus button's entrance, a one-off tween.
+        game.Run(UIInforManager.BonusFirstSeconds + 1);
         Assert.True(BannerShown(game));
         Assert.Equal(0, game.Engine.ServiceQueue.Pending);
-        Assert.Equal(0, Perf.Allocations.Fewest(() => game.Step(300)));
+        Assert.Equal(0, Perf.Allocations.OverFrames(game.Step));
     }
 
     [Fact]

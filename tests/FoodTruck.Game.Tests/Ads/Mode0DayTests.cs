@@ -114,7 +114,7 @@ public sealed class Mode0DayTests : IDisposable
         game.Run(3);
         Assert.True(view.GameObject.ActiveInHierarchy);
         Assert.Equal(0, game.Engine.ServiceQueue.Pending);
-        Assert.Equal(0, Perf.Allocations.Fewest(() => game.Step(300)));
+        Assert.Equal(0, Perf.Allocations.OverFrames(game.Step));
     }
 
     // The scene's one view, hidden under the popups layer.

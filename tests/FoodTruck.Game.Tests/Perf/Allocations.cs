@@ -3,19 +3,22 @@ namespace FoodTruck.Game.Tests.Perf;
 /// <summary>Bytes a piece of work allocates on the test thread.</summary>
 internal static class Allocations
 {
+    /// <summary>A window of frames to count: twelve seconds of 1/90 s frames, longer than anything the game does now and then.</summary>
+    public const int WindowFrames = 1080;
+
+    /// <summary>Frames run before the count: first calls, first layouts, methods tiering up.</summary>
+    public const int WarmUpFrames = 360;
+
     /// <summary>
-    /// The fewest bytes of up to three runs of <paramref name="work"/>: an allocation the work makes every time shows
-    /// in each run, while the runtime's own one-off work (a method tiering up) shows in one at most.
+    /// Every byte <paramref name="runFrames"/> allocates over <paramref name="frames"/> frames, counted after
+    /// <paramref name="warmUpFrames"/> frames of the same work: an allocation made only once in a while still shows,
+    /// as long as the window is longer than its period.
     /// </summary>
-    public static long Fewest(Action work, int rounds = 3)
+    public static long OverFrames(Action<int> runFrames, int frames = WindowFrames, int warmUpFrames = WarmUpFrames)
     {
-        long fewest = long.MaxValue;
-        for (int i = 0; i < rounds && fewest != 0; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            work();
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
+        runFrames(warmUpFrames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

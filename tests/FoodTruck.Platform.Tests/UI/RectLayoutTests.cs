@@ -106,7 +106,8 @@ public sealed class RectLayoutTests
         using var engine = new Engine();
         var canvas = UiFixture.Screen(engine);
         var list = UiFixture.Rect("list", canvas.Rect, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 100));
-        var v = list.GameObject.AddComponent<VerticalLayout>();
+        var v = list.GameObject.AddComponent<LineLayout>();
+        v.Axis = LayoutAxis.Vertical;
         v.Padding = new Padding(10, 10, 20, 5);
         v.Spacing = 4;
         v.FitContent = true;
@@ -116,7 +117,8 @@ public sealed class RectLayoutTests
         hidden.GameObject.SetActive(false);
 
         var row = UiFixture.Rect("row", canvas.Rect, new Vector2(0.5f), Vector2.Zero, new Vector2(1000, 200));
-        var h = row.GameObject.AddComponent<HorizontalLayout>();
+        var h = row.GameObject.AddComponent<LineLayout>();
+        h.Axis = LayoutAxis.Horizontal;
         h.Spacing = 20;
         h.ChildAlignment = TextAnchor.MiddleCenter;
         var c1 = UiFixture.Rect("c1", row, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
@@ -141,6 +143,27 @@ public sealed class RectLayoutTests
         // Three cells fit a row of 330; the fourth starts the second row.
         AssertRect(new UiRect(220, 1080 - 500, 100, 80), cells[2].ScreenRect);
         AssertRect(new UiRect(0, 1080 - 500 + 90, 100, 80), cells[3].ScreenRect);
+    }
+
+    [Theory]
+    [InlineData(LayoutAxis.Vertical, 0f, 0f, 300f, 50f, 0f, 50f, 300f, 30f)]
+    [InlineData(LayoutAxis.Horizontal, 0f, 0f, 100f, 100f, 100f, 0f, 80f, 100f)]
+    public void A_line_that_controls_the_cross_size_stretches_its_children_across_its_axis(LayoutAxis axis,
+        float ax, float ay, float aw, float ah, float bx, float by, float bw, float bh)
+    {
+        using var engine = new Engine();
+        var canvas = UiFixture.Screen(engine);
+        var line = UiFixture.Rect("line", canvas.Rect, new Vector2(0, 1), Vector2.Zero, new Vector2(300, 100));
+        var layout = line.GameObject.AddComponent<LineLayout>();
+        layout.Axis = axis;
+        layout.ControlCrossSize = true;
+        var a = UiFixture.Rect("a", line, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 50));
+        var b = UiFixture.Rect("b", line, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 30));
+
+        UiSystem.For(engine).Layout(engine.Input.ScreenSize);
+
+        AssertRect(new UiRect(ax, ay, aw, ah), a.ScreenRect);
+        AssertRect(new UiRect(bx, by, bw, bh), b.ScreenRect);
     }
 
     [Theory]

@@ -93,7 +93,8 @@ internal static class PopupBuilders
         UiKit.Paint(unlockFrame, UiStyle.CreamDeep, 28);
         UiKit.LabelAt("title", unlockFrame, "New dish on the menu!", 34, UiStyle.InkSoft, UiKit.TopCenter, new Vector2(0, -30), new Vector2(640, 44));
         var cards = UiKit.Centered("cards", unlockFrame, UiKit.Center, new Vector2(0, -24), new Vector2(720, 190));
-        var layout = cards.GameObject.AddComponent<HorizontalLayout>();
+        var layout = cards.GameObject.AddComponent<LineLayout>();
+        layout.Axis = LayoutAxis.Horizontal;
         layout.Spacing = 24;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         unlockFrame.GameObject.SetActive(false);

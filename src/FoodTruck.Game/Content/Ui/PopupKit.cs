@@ -52,7 +52,8 @@ internal static class PopupKit
         content.Pivot = new Vector2(0.5f, 1);
         content.SizeDelta = Vector2.Zero;
         content.AnchoredPosition = Vector2.Zero;
-        var layout = content.GameObject.AddComponent<VerticalLayout>();
+        var layout = content.GameObject.AddComponent<LineLayout>();
+        layout.Axis = LayoutAxis.Vertical;
         layout.Spacing = spacing;
         layout.FitContent = true;
         layout.ChildAlignment = TextAnchor.UpperCenter;

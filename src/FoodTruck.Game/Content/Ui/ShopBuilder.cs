@@ -93,7 +93,8 @@ internal static class ShopBuilder
         PopupKit.Plate(popup, UiStyle.Cream, UiStyle.SunnyEdge, 26);
         UiKit.LabelAt("title", popup, "THE ORDER NEEDS", 42, UiStyle.Ink, UiKit.TopCenter, new Vector2(0, -46), new Vector2(800, 60), TextAnchor.MiddleCenter, bold: true);
         var cards = UiKit.Node("cards", popup, UiKit.TopLeft, new Vector2(0, -90), new Vector2(1010, 550));
-        var cardsLayout = cards.GameObject.AddComponent<VerticalLayout>();
+        var cardsLayout = cards.GameObject.AddComponent<LineLayout>();
+        cardsLayout.Axis = LayoutAxis.Vertical;
         cardsLayout.Spacing = PopupKit.RecipeCardGap;
         cardsLayout.ChildAlignment = TextAnchor.UpperCenter;
         shop.obj_recipe_popup = popup.GameObject;
@@ -179,7 +180,8 @@ internal static class ShopBuilder
     {
         var well = PopupKit.Well("list", page, new Vector2(50, 0), new Vector2(1600, 650));
         var rows = UiKit.Node("rows", well, UiKit.TopLeft, new Vector2(0, -20), new Vector2(1600, 620));
-        var layout = rows.GameObject.AddComponent<VerticalLayout>();
+        var layout = rows.GameObject.AddComponent<LineLayout>();
+        layout.Axis = LayoutAxis.Vertical;
         layout.Spacing = 18;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         shop.trs_content_upgrade = rows.Transform;
