@@ -345,9 +345,15 @@ public static class DesktopHost
         return false;
     }
 
-    /// <summary>Makes the folders the run writes to; a path that cannot be used ends the run with a message.</summary>
+    /// <summary>Checks the files named on the command line and makes the folders the run writes to; a path that cannot be used ends the run with a message.</summary>
     private static bool PreparePaths(HostOptions options)
     {
+        var missing = CommandLineFiles.FirstMissing(options);
+        if (missing != null)
+        {
+            Console.Error.WriteLine("FoodTruck.Desktop: " + missing);
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -371,11 +377,6 @@ public static class DesktopHost
                 Console.Error.WriteLine("Cannot write the screenshot to " + options.ScreenshotFile + ": " + ex.Message);
                 return false;
             }
-        }
-        if (options.RemoteConfigFile != null && !File.Exists(options.RemoteConfigFile))
-        {
-            Console.Error.WriteLine("Remote configuration file not found: " + options.RemoteConfigFile + " (using the shipped values).");
-            options.UseRemoteConfig(null);
         }
         return true;
     }
