@@ -119,7 +119,7 @@ public static class DesktopHost
 
     private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio, ServeSpotShot? serveSpot, WindowPresenter? presenter)
     {
-        var input = new InputBridge();
+        using var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
         var devRating = options.DevRating ? new DevRating() : null;
         // A scripted run given an ads table still gets past the start-up app-open ad by itself.
@@ -175,9 +175,7 @@ public static class DesktopHost
 
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
-            if (!SystemPainter.HandleInput(engine, focused)) input.Feed(engine.Input, width, height, focused);
-            float wheel = Raylib.GetMouseWheelMove();
-            if (focused && wheel != 0) FoodTruck.Platform.UI.UiSystem.For(engine).Wheel(Raylib.GetMousePosition(), wheel);
+            input.Feed(engine, width, height, focused);
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             // The empty-frame bench times only the clear and present, so the game stands still once it is up.

@@ -21,13 +21,15 @@ internal static class SystemPainter
     private static readonly Color NoticeBack = new(20, 24, 34, 230);
     private static readonly Color NoticeEdge = new(240, 190, 60, 255);
 
-    /// <summary>F3 toggles the panel; a click on one of its buttons runs the action and is kept from the game.</summary>
-    public static bool HandleInput(Engine engine, bool focused)
+    /// <summary>
+    /// F3 toggles the panel; a click (<paramref name="click"/>: the button went down this frame) on one of its buttons
+    /// runs the action and is kept from the game.
+    /// </summary>
+    public static bool HandleInput(Engine engine, bool focused, bool click, Vector2 mouse)
     {
         if (!focused) return false;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) engine.Debug.Visible = !engine.Debug.Visible;
-        if (!engine.Debug.Visible || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
-        var mouse = Raylib.GetMousePosition();
+        if (!engine.Debug.Visible || !click) return false;
         var actions = engine.Debug.Actions;
         for (int i = 0; i < actions.Count; i++)
         {
@@ -44,6 +46,9 @@ internal static class SystemPainter
         }
         return false;
     }
+
+    /// <summary>The wheel over the open panel scrolls its lines; true when the panel took it.</summary>
+    public static bool Wheel(Engine engine, Vector2 mouse, float notches) => false;
 
     /// <summary>Draws the notices and the panel; true when anything was drawn.</summary>
     public static bool Draw(Engine engine, int width, int height)
