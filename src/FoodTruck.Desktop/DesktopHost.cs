@@ -173,6 +173,7 @@ public static class DesktopHost
                 engine.SendFocus(focused);
             }
 
+            WindowLeastSize.Keep();
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Feed(engine, width, height, focused);
