@@ -119,7 +119,7 @@ public static class DesktopHost
 
     private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio, ServeSpotShot? serveSpot, WindowPresenter? presenter)
     {
-        var input = new InputBridge();
+        using var input = new InputBridge();
         var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
         var devRating = options.DevRating ? new DevRating() : null;
         // A scripted run given an ads table still gets past the start-up app-open ad by itself.
@@ -173,11 +173,10 @@ public static class DesktopHost
                 engine.SendFocus(focused);
             }
 
+            WindowLeastSize.Keep();
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
-            if (!SystemPainter.HandleInput(engine, focused)) input.Feed(engine.Input, width, height, focused);
-            float wheel = Raylib.GetMouseWheelMove();
-            if (focused && wheel != 0) FoodTruck.Platform.UI.UiSystem.For(engine).Wheel(Raylib.GetMousePosition(), wheel);
+            input.Feed(engine, width, height, focused);
 
             // The engine caps the real delta too; a stall or a drag of the window is one short frame.
             // The empty-frame bench times only the clear and present, so the game stands still once it is up.
@@ -345,9 +344,15 @@ public static class DesktopHost
         return false;
     }
 
-    /// <summary>Makes the folders the run writes to; a path that cannot be used ends the run with a message.</summary>
+    /// <summary>Checks the files named on the command line and makes the folders the run writes to; a path that cannot be used ends the run with a message.</summary>
     private static bool PreparePaths(HostOptions options)
     {
+        var missing = CommandLineFiles.FirstMissing(options);
+        if (missing != null)
+        {
+            Console.Error.WriteLine("FoodTruck.Desktop: " + missing);
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -371,11 +376,6 @@ public static class DesktopHost
                 Console.Error.WriteLine("Cannot write the screenshot to " + options.ScreenshotFile + ": " + ex.Message);
                 return false;
             }
-        }
-        if (options.RemoteConfigFile != null && !File.Exists(options.RemoteConfigFile))
-        {
-            Console.Error.WriteLine("Remote configuration file not found: " + options.RemoteConfigFile + " (using the shipped values).");
-            options.UseRemoteConfig(null);
         }
         return true;
     }

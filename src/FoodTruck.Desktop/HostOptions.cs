@@ -13,8 +13,11 @@ public sealed class HostOptions
           --data-dir DIR            where the settings file lives (default: $XDG_DATA_HOME/foodtruck
                                     or ~/.local/share/foodtruck); one running game per folder: a second
                                     one says so and quits (exit code 3) without writing
-          --remote-config FILE      the remote configuration's server document (JSON)
+          --remote-config FILE      the remote configuration's server document (JSON); the shipped ones are
+                                    src/FoodTruck.Game/Content/remote_config_mode0.json, _mode1 and _mode2
           --ads FILE                the simulated ad SDKs' ad unit table (JSON), replacing the shipped one
+                                    (a relative FILE starts from the current folder; a FILE that does not
+                                    exist stops the run with exit code 2)
           --force-ad KIND           developer aid: close the start-up app-open ad, then show an "interstitial"
                                     or a "rewarded" ad 3 s into the game scene ("banner" only closes the app-open)
           --seed N                  seed of the game's random source (default: from the clock)
@@ -39,6 +42,7 @@ public sealed class HostOptions
           --window-size WxH         the window's starting size (default 1280x720; never below the minimum)
           --dev-order N             developer screenshots: a finished game, the truck opened and the first
                                     customer ordering N dishes (1 or 2) at the serving spot
+          --render-test             developer aid: draw a built-in scene of primitives instead of the game
           --help                    this text
         """;
 
@@ -243,8 +247,6 @@ public sealed class HostOptions
     }
 
     internal void UseScreenshotPath(string fullPath) => ScreenshotFile = fullPath;
-
-    internal void UseRemoteConfig(string? file) => RemoteConfigFile = file;
 
     private static bool TrySeconds(string? text, out double seconds)
     {

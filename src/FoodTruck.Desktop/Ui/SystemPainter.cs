@@ -14,20 +14,27 @@ internal static class SystemPainter
     private const int LineHeight = 18;
     private const int ButtonHeight = 26;
 
+    private const int PanelWidth = 760;
+
     private static readonly List<string> Lines = new();
+    private static Rectangle _panel;
+    private static int _shown;
     private static readonly Color PanelBack = new(8, 10, 16, 215);
     private static readonly Color PanelText = new(220, 235, 255, 255);
+    private static readonly Color HintText = new(240, 190, 60, 255);
     private static readonly Color ButtonBack = new(60, 110, 190, 255);
     private static readonly Color NoticeBack = new(20, 24, 34, 230);
     private static readonly Color NoticeEdge = new(240, 190, 60, 255);
 
-    /// <summary>F3 toggles the panel; a click on one of its buttons runs the action and is kept from the game.</summary>
-    public static bool HandleInput(Engine engine, bool focused)
+    /// <summary>
+    /// F3 toggles the panel; a click (<paramref name="click"/>: the button went down this frame) on one of its buttons
+    /// runs the action and is kept from the game.
+    /// </summary>
+    public static bool HandleInput(Engine engine, bool focused, bool click, Vector2 mouse)
     {
         if (!focused) return false;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) engine.Debug.Visible = !engine.Debug.Visible;
-        if (!engine.Debug.Visible || !Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
-        var mouse = Raylib.GetMousePosition();
+        if (F3Pressed()) engine.Debug.Visible = !engine.Debug.Visible;
+        if (!engine.Debug.Visible || !click) return false;
         var actions = engine.Debug.Actions;
         for (int i = 0; i < actions.Count; i++)
         {
@@ -43,6 +50,23 @@ internal static class SystemPainter
             return true;
         }
         return false;
+    }
+
+    /// <summary>F3 went down since the last frame; read from the queue of pressed keys, which keeps a tap shorter than a frame.</summary>
+    private static bool F3Pressed()
+    {
+        bool pressed = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.F3) pressed = !pressed;
+        return pressed;
+    }
+
+    /// <summary>The wheel over the open panel scrolls its lines; true when the panel took it.</summary>
+    public static bool Wheel(Engine engine, Vector2 mouse, float notches)
+    {
+        if (!engine.Debug.Visible || !Raylib.CheckCollisionPointRec(mouse, _panel)) return false;
+        engine.Debug.Scroll(notches, Lines.Count, _shown);
+        return true;
     }
 
     /// <summary>Draws the notices and the panel; true when anything was drawn.</summary>
@@ -77,12 +101,18 @@ internal static class SystemPainter
     private static void DrawPanel(Engine engine, int height)
     {
         Lines.Clear();
-        engine.Debug.Fill(Lines, engine.Journal);
-        var actions = engine.Debug.Actions;
+        var debug = engine.Debug;
+        debug.Fill(Lines, engine.Journal);
+        var actions = debug.Actions;
         int maxLines = Math.Max(4, (height - 20 - actions.Count * (ButtonHeight + 4)) / LineHeight);
-        int shown = Math.Min(Lines.Count, maxLines);
-        int panelHeight = shown * LineHeight + 16 + actions.Count * (ButtonHeight + 4);
-        Raylib.DrawRectangle(4, 4, 760, panelHeight, PanelBack);
+        // Lines that do not fit scroll with the wheel; the last row then says where the view is.
+        bool scrolls = Lines.Count > maxLines;
+        _shown = scrolls ? maxLines - 1 : Lines.Count;
+        int first = debug.Clamp(Lines.Count, _shown);
+        int rows = scrolls ? maxLines : _shown;
+        int panelHeight = rows * LineHeight + 16 + actions.Count * (ButtonHeight + 4);
+        _panel = new Rectangle(4, 4, PanelWidth, panelHeight);
+        Raylib.DrawRectangle(4, 4, PanelWidth, panelHeight, PanelBack);
         for (int i = 0; i < actions.Count; i++)
         {
             var r = ButtonRect(i, actions[i].Label);
@@ -90,7 +120,12 @@ internal static class SystemPainter
             Raylib.DrawText(actions[i].Label, (int)r.X + 8, (int)r.Y + 5, PanelFont, Color.White);
         }
         int top = 12 + actions.Count * (ButtonHeight + 4);
-        for (int i = 0; i < shown; i++) Raylib.DrawText(Lines[i], 12, top + i * LineHeight, PanelFont, PanelText);
+        for (int i = 0; i < _shown; i++) Raylib.DrawText(Lines[first + i], 12, top + i * LineHeight, PanelFont, PanelText);
+        if (scrolls)
+        {
+            string where = "-- lines " + (first + 1) + "-" + (first + _shown) + " of " + Lines.Count + ": the wheel scrolls --";
+            Raylib.DrawText(where, 12, top + _shown * LineHeight, PanelFont, HintText);
+        }
     }
 
     private static Rectangle ButtonRect(int index, string label) =>

@@ -9,7 +9,15 @@ public sealed class DebugPanel
     private readonly List<(string Title, Action<List<string>> Fill)> _sections = new();
     private readonly List<(string Label, Action Run)> _actions = new();
 
+    /// <summary>Lines one notch of the wheel moves the panel by.</summary>
+    public const int LinesPerNotch = 3;
+
+    private float _wheelRest;
+
     public bool Visible { get; set; }
+
+    /// <summary>The first of the lines the host shows; the wheel moves it so that every line can be reached.</summary>
+    public int FirstLine { get; private set; }
 
     public int SectionCount => _sections.Count;
 
@@ -61,6 +69,26 @@ public sealed class DebugPanel
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Moves the shown lines by the wheel's notches (up shows earlier lines, parts of a notch add up), kept so that the
+    /// shown lines stay within the <paramref name="lineCount"/> there are.
+    /// </summary>
+    public void Scroll(float notches, int lineCount, int shownLines)
+    {
+        _wheelRest -= notches * LinesPerNotch;
+        int by = (int)MathF.Truncate(_wheelRest);
+        _wheelRest -= by;
+        FirstLine += by;
+        Clamp(lineCount, shownLines);
+    }
+
+    /// <summary>Keeps the first shown line within the lines there are now (they come and go); returns it.</summary>
+    public int Clamp(int lineCount, int shownLines)
+    {
+        FirstLine = Math.Clamp(FirstLine, 0, Math.Max(0, lineCount - shownLines));
+        return FirstLine;
     }
 
     /// <summary>Every section's lines, each section headed by its title in brackets, then the journal's last lines.</summary>
