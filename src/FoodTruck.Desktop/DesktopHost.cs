@@ -2,6 +2,7 @@ using System.Diagnostics;
 using FoodTruck.Desktop.Audio;
 using FoodTruck.Desktop.DevTools;
 using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Render.Reuse;
 using FoodTruck.Desktop.Ui;
 using FoodTruck.Game;
 using FoodTruck.Platform;
@@ -90,24 +91,25 @@ public static class DesktopHost
                     Log = log,
                     AutoAnswerDialogs = options.AnswerDialogs || (ScriptedRun(options) && !options.DevRating),
                 });
+            // One record of what the frames reuse and how long their parts take, for the benchmarks.
+            var stats = new FrameStats();
             // A multisampled window cannot take a copy of a single-sampled buffer.
-            renderer = new SceneRenderer { CacheScenery = !options.NoSceneryCache && !options.Msaa };
+            renderer = new SceneRenderer(stats) { CacheScenery = !options.NoSceneryCache && !options.Msaa };
             icons = new IconCache(renderer);
             UiPainter.IconProvider = icons.Provide;
             UiPainter.Load();
             // The cache reads pixels back through GL itself; without that library the canvases draw straight.
-            UiPainter.CacheOff = options.NoUiCache || !GlRead.IsAvailable;
-            UiPainter.Damage = renderer.Damage;
-            renderer.Damage.Enabled = !options.WholeFrames;
+            UiPainter.CacheOff = options.NoUiCache || !Gl.CanRead;
+            var damage = new WindowDamage(new GlBackBufferProbe(), stats) { Enabled = !options.WholeFrames };
             // Where X's GL can show part of the back buffer, a frame that changed a few tiles shows only those.
-            var presenter = options.WholeFrames ? null : WindowPresenter.TryCreate();
+            var presenter = options.WholeFrames ? null : WindowPresenter.TryCreate(stats);
+            var hooks = DevHooksFor(options, serveSpot, stats, renderer, damage, presenter != null);
             uiLoaded = true;
-            return Loop(options, engine, renderer, icons, audio, serveSpot, presenter);
+            return Loop(options, engine, renderer, icons, audio, damage, presenter, hooks, stats);
         }
         finally
         {
             if (uiLoaded) UiPainter.Unload();
-            UiPainter.Damage = null;
             UiPainter.IconProvider = null;
             icons?.Dispose();
             renderer?.Dispose();
@@ -117,85 +119,67 @@ public static class DesktopHost
         }
     }
 
-    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio, ServeSpotShot? serveSpot, WindowPresenter? presenter)
+    /// <summary>The developer aids the options ask for, in the order they act each frame.</summary>
+    private static DevHooks DevHooksFor(HostOptions options, ServeSpotShot? serveSpot, FrameStats stats, SceneRenderer renderer, WindowDamage damage, bool partialPresenter)
     {
-        using var input = new InputBridge();
-        var bench = options.BenchFrames is int n ? new FrameBench(n) : null;
-        var devRating = options.DevRating ? new DevRating() : null;
+        var hooks = new DevHooks();
+        if (options.DevRating) hooks.Add(new DevRating());
+        hooks.Add(serveSpot);
         // A scripted run given an ads table still gets past the start-up app-open ad by itself.
         var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : ScriptedRun(options) ? new ForcedAd(ForcedAd.Banner) : null;
-        double? benchFrom = null;
-        int redrawsAtStart = 0;
-        int directAtStart = 0;
-        int sceneryReusedAtStart = 0;
-        int sceneryRefreshedAtStart = 0;
-        int liveAtStart = 0;
-        int partialAtStart = 0;
-        int presentsAtStart = 0;
+        if (forcedAd != null) hooks.Add(new ForcedAdHook(forcedAd));
+        if (options.ShowPopup != null) hooks.Add(new PopupPreview(options.ShowPopup));
+        if (options.BenchFrames is int n) hooks.Add(new FrameBench(n, options.BenchDay, options.BenchEmpty, stats, renderer, damage, partialPresenter));
+        return hooks;
+    }
+
+    /// <summary>
+    /// The window's frames: logic (with the window's events and input first), the scene worked out, the last frame
+    /// shown, icons, the scene drawn, then the UI, then the overlays, the screenshot, and the frame handed to GL
+    /// (with the wait for the frame rate and the input poll).
+    /// </summary>
+    private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio,
+        WindowDamage damage, WindowPresenter? presenter, DevHooks hooks, FrameStats stats)
+    {
+        using var input = new InputBridge();
+        var window = new WindowState();
         double frequency = Stopwatch.Frequency;
         long start = Stopwatch.GetTimestamp();
         long last = start;
-        int appliedFps = -1;
-        bool focused = true;
-        bool minimised = false;
         bool screenshotPending = options.ScreenshotFile != null;
-        var preview = options.ShowPopup != null ? new PopupPreview(options.ShowPopup) : null;
         int exitCode = 0;
 
         while (!Raylib.WindowShouldClose())
         {
             long frameStart = Stopwatch.GetTimestamp();
-            double delta = (frameStart - last) / frequency;
+            stats.FrameStart = frameStart;
+            stats.Delta = (frameStart - last) / frequency;
             last = frameStart;
             double elapsed = (frameStart - start) / frequency;
+            int fps = hooks.Uncapped ? 0 : window.Minimised ? MinimisedFrameRate : Math.Max(1, engine.Clock.TargetFrameRate);
+            window.ApplyFrameRate(fps, presenter);
+            window.TakeEvents(engine, input);
+            bool focused = window.Focused;
 
-            int fps = bench != null ? 0 : minimised ? MinimisedFrameRate : Math.Max(1, engine.Clock.TargetFrameRate);
-            if (fps != appliedFps)
-            {
-                Raylib.SetTargetFPS(fps);
-                if (presenter != null) presenter.TargetFrameRate = fps;
-                appliedFps = fps;
-            }
-
-            bool nowMinimised = Raylib.IsWindowMinimized();
-            if (nowMinimised != minimised)
-            {
-                minimised = nowMinimised;
-                engine.Log.Info(minimised ? "Window minimised" : "Window restored");
-                engine.SendPause(minimised);
-            }
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                engine.Log.Info(focused ? "Window focus gained" : "Window focus lost");
-                if (!focused) input.ReleaseAll(engine.Input);
-                engine.SendFocus(focused);
-            }
-
+            // Logic: input, the engine's frame (it caps the real delta too; a stall or a drag of the window is one
+            // short frame), the developer aids, the sound. The empty-frame bench stands the game still.
             WindowLeastSize.Keep();
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Feed(engine, width, height, focused);
-
-            // The engine caps the real delta too; a stall or a drag of the window is one short frame.
-            // The empty-frame bench times only the clear and present, so the game stands still once it is up.
-            bool emptyFrame = options.BenchEmpty && benchFrom != null;
-            if (!emptyFrame) engine.Frame((float)Math.Min(delta, 0.1));
-            devRating?.Tick(engine);
-            serveSpot?.AfterFrame(engine);
-            forcedAd?.Tick(engine);
+            bool emptyFrame = hooks.EmptyFrames;
+            if (!emptyFrame) engine.Frame((float)Math.Min(stats.Delta, 0.1));
+            hooks.AfterLogic(engine, elapsed);
             audio?.Tick();
-            long logicEnd = Stopwatch.GetTimestamp();
+            stats.LogicEnd = Stopwatch.GetTimestamp();
 
             // The scene is worked out while the last frame is still being finished, then that frame is shown.
-            bool drawScene = !minimised && !emptyFrame;
+            bool drawScene = !window.Minimised && !emptyFrame;
             if (drawScene) renderer.Prepare(engine, width, height);
             presenter?.Show(width, height);
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
-            var damage = renderer.Damage;
             damage.BeginFrame(width, height);
             if (!drawScene)
             {
@@ -203,8 +187,8 @@ public static class DesktopHost
             }
             else
             {
-                renderer.Render();
-                UiPainter.Draw(engine, width, height);
+                renderer.Render(damage);
+                UiPainter.Draw(engine, width, height, damage, stats);
                 if (SystemPainter.Draw(engine, width, height)) damage.DrewOverAll();
                 if (options.RenderTest)
                 {
@@ -212,7 +196,7 @@ public static class DesktopHost
                     damage.DrewOverAll();
                 }
             }
-            long renderEnd = Stopwatch.GetTimestamp();
+            stats.DrawEnd = Stopwatch.GetTimestamp();
 
             bool quit = false;
             if (screenshotPending && elapsed >= options.ScreenshotAfter)
@@ -224,48 +208,50 @@ public static class DesktopHost
             damage.EndFrame();
             if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown, width, height);
             else Raylib.EndDrawing();
+            stats.FrameEnd = Stopwatch.GetTimestamp();
 
-            preview?.Update(engine, elapsed);
-            if (bench != null && benchFrom == null && engine.Scenes.ActiveIndex == FoodTruck.Game.Content.SceneIndex.Game && FoodTruck.Game.GameManager.instance != null)
-            {
-                // Time the game scene, not the loading screen; a day needs its first customers walking up.
-                if (options.BenchDay) FoodTruck.Platform.UI.UiSystem.For(engine).Click("Canvas/HUD/btn_open_truck");
-                benchFrom = elapsed + (options.BenchDay ? 20.0 : FrameBench.WarmUpSeconds);
-            }
-            if (bench != null && benchFrom != null && elapsed >= benchFrom)
-            {
-                // The frame before this one ended at frameStart; its whole cost is this frame's delta.
-                if (bench.Count == 0)
-                {
-                    redrawsAtStart = UiCanvasCache.Redraws;
-                    directAtStart = UiCanvasCache.DirectFrames;
-                    sceneryReusedAtStart = SceneryCache.Reused;
-                    sceneryRefreshedAtStart = SceneryCache.Refreshed;
-                    partialAtStart = WindowDamage.PartialFrames;
-                    presentsAtStart = WindowPresenter.PartialPresents;
-                    liveAtStart = UiCanvasCache.LiveFrames;
-                }
-                bench.Record(delta, (logicEnd - frameStart) / frequency, (renderEnd - logicEnd) / frequency);
-                if (bench.IsDone)
-                {
-                    string detail = "static objects merged " + renderer.StaticObjects + " into " + renderer.StaticMeshes +
-                                    " meshes (" + renderer.StaticVertices + " vertices, " + renderer.StaticTriangles + " triangles, merged " + renderer.Merges + " times), dynamic objects " + renderer.DynamicObjects +
-                                    ", triangles drawn " + renderer.Triangles + " (static " + renderer.StaticTrianglesDrawn + ")" +
-                                    ", UI cache redraws " + (UiCanvasCache.Redraws - redrawsAtStart) + ", direct " + (UiCanvasCache.DirectFrames - directAtStart) +
-                                    ", live " + (UiCanvasCache.LiveFrames - liveAtStart) +
-                                    ", scenery copied " + (SceneryCache.Reused - sceneryReusedAtStart) + " frames, redrawn " + (SceneryCache.Refreshed - sceneryRefreshedAtStart) +
-                                    ", changed tiles only " + (WindowDamage.PartialFrames - partialAtStart) + " frames" +
-                                    (presenter != null ? ", shown in part " + (WindowPresenter.PartialPresents - presentsAtStart) : "") +
-                                    (renderer.Damage.BackBufferKept ? "" : " (the back buffer is not kept)");
-                    if (options.BenchEmpty) detail = "nothing drawn";
-                    Console.WriteLine(bench.Report(width, height, renderer.DrawCalls, detail));
-                    quit = true;
-                }
-            }
+            quit |= hooks.AfterFrame(engine, elapsed);
             if (options.QuitAfter is double q && elapsed >= q) quit = true;
             if (quit) break;
         }
         return exitCode;
+    }
+
+    /// <summary>The window's frame rate, minimised and focus states, and what changes in them tells the engine.</summary>
+    private sealed class WindowState
+    {
+        private int _appliedFps = -1;
+
+        public bool Focused { get; private set; } = true;
+
+        public bool Minimised { get; private set; }
+
+        public void ApplyFrameRate(int fps, WindowPresenter? presenter)
+        {
+            if (fps == _appliedFps) return;
+            Raylib.SetTargetFPS(fps);
+            if (presenter != null) presenter.TargetFrameRate = fps;
+            _appliedFps = fps;
+        }
+
+        public void TakeEvents(Engine engine, InputBridge input)
+        {
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != Minimised)
+            {
+                Minimised = nowMinimised;
+                engine.Log.Info(Minimised ? "Window minimised" : "Window restored");
+                engine.SendPause(Minimised);
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != Focused)
+            {
+                Focused = nowFocused;
+                engine.Log.Info(Focused ? "Window focus gained" : "Window focus lost");
+                if (!Focused) input.ReleaseAll(engine.Input);
+                engine.SendFocus(Focused);
+            }
+        }
     }
 
     /// <summary>A benchmark or a developer screenshot that scripts the game by itself.</summary>

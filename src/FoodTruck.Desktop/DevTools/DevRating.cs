@@ -7,11 +7,13 @@ namespace FoodTruck.Desktop.DevTools;
 /// --dev-rating: once the game scene has run a moment, opens the rating popup and submits five stars, so the
 /// review dialog can be looked at (and screenshotted) without playing three customers.
 /// </summary>
-public sealed class DevRating
+public sealed class DevRating : IDevHook
 {
     public const double AfterSeconds = 1.5;
     private double? _sceneUpAt;
     private int _step;
+
+    public void AfterLogic(Engine engine, double elapsed) => Tick(engine);
 
     public void Tick(Engine engine)
     {

@@ -1,29 +1,76 @@
+using System.Diagnostics;
 using System.Globalization;
+using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Render.Reuse;
+using FoodTruck.Platform;
+using FoodTruck.Platform.UI;
 
 namespace FoodTruck.Desktop.DevTools;
 
-/// <summary>Collects frame times after a warm-up and reports the median and the 95th percentile.</summary>
-public sealed class FrameBench
+/// <summary>
+/// --bench-frames: once the game scene is up (and, for a day, the truck opened and its first customers walking up),
+/// times N frames from the host's <see cref="FrameStats"/> and prints the median and the 95th percentile, then ends
+/// the run. Recording a frame allocates nothing.
+/// </summary>
+public sealed class FrameBench : IDevHook
 {
     public const double WarmUpSeconds = 2.0;
+
+    /// <summary>A day is timed once its first customers walk up.</summary>
+    private const double DayWarmUpSeconds = 20.0;
 
     private readonly double[] _frame;
     private readonly double[] _logic;
     private readonly double[] _render;
+    private readonly bool _day;
+    private readonly bool _empty;
+    private readonly FrameStats _stats;
+    private readonly SceneRenderer _renderer;
+    private readonly WindowDamage _damage;
+    private readonly bool _partialPresenter;
+    private readonly double _frequency = Stopwatch.Frequency;
+    private double? _from;
     private int _count;
     private long _bytesAtStart;
     private long _bytesAtEnd;
 
-    public FrameBench(int frames)
+    public FrameBench(int frames, bool day, bool empty, FrameStats stats, SceneRenderer renderer, WindowDamage damage, bool partialPresenter)
     {
         _frame = new double[frames];
         _logic = new double[frames];
         _render = new double[frames];
+        _day = day;
+        _empty = empty;
+        _stats = stats;
+        _renderer = renderer;
+        _damage = damage;
+        _partialPresenter = partialPresenter;
     }
 
     public int Count => _count;
 
     public bool IsDone => _count >= _frame.Length;
+
+    /// <summary>The empty-frame bench has started: the game stands still and nothing is drawn.</summary>
+    public bool EmptyFrames => _empty && _from != null;
+
+    public bool AfterFrame(Engine engine, double elapsed)
+    {
+        if (_from == null)
+        {
+            if (engine.Scenes.ActiveIndex != FoodTruck.Game.Content.SceneIndex.Game || FoodTruck.Game.GameManager.instance == null) return false;
+            // Time the game scene, not the loading screen; a day needs its first customers walking up.
+            if (_day) UiSystem.For(engine).Click("Canvas/HUD/btn_open_truck");
+            _from = elapsed + (_day ? DayWarmUpSeconds : WarmUpSeconds);
+        }
+        if (elapsed < _from) return false;
+        if (_count == 0) _stats.Mark();
+        // The frame before this one ended at this frame's start; its whole cost is this frame's delta.
+        Record(_stats.Delta, (_stats.LogicEnd - _stats.FrameStart) / _frequency, (_stats.DrawEnd - _stats.LogicEnd) / _frequency);
+        if (!IsDone) return false;
+        Console.WriteLine(Report());
+        return true;
+    }
 
     /// <summary>Records one frame's times in seconds: the whole frame, the engine's share and the drawing's share.</summary>
     public void Record(double frame, double logic, double render)
@@ -35,6 +82,23 @@ public sealed class FrameBench
         _render[_count] = render;
         _count++;
         if (IsDone) _bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private string Report()
+    {
+        var r = _renderer;
+        var c = _stats.Since();
+        string detail = "static objects merged " + r.StaticObjects + " into " + r.StaticMeshes +
+                        " meshes (" + r.StaticVertices + " vertices, " + r.StaticTriangles + " triangles, merged " + r.Merges + " times), dynamic objects " + r.DynamicObjects +
+                        ", triangles drawn " + r.Triangles + " (static " + r.StaticTrianglesDrawn + ")" +
+                        ", UI cache redraws " + c.UiRedraws + ", direct " + c.UiDirect +
+                        ", live " + c.UiLive +
+                        ", scenery copied " + c.SceneryReused + " frames, redrawn " + c.SceneryRefreshed +
+                        ", changed tiles only " + c.PartialFrames + " frames" +
+                        (_partialPresenter ? ", shown in part " + c.PartialPresents : "") +
+                        (_damage.BackBufferKept ? "" : " (the back buffer is not kept)");
+        if (_empty) detail = "nothing drawn";
+        return Report(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), r.DrawCalls, detail);
     }
 
     public string Report(int width, int height, int drawCalls, string detail)

@@ -4,7 +4,7 @@ using FoodTruck.Platform;
 namespace FoodTruck.Desktop.DevTools;
 
 /// <summary>Opens one popup a little after the game scene is up, so a screenshot can show it.</summary>
-internal sealed class PopupPreview
+internal sealed class PopupPreview : IDevHook
 {
     public const string Names = "noads, not_enough_money, no_free_shelf";
     private const double SettleSeconds = 1.5;
@@ -16,6 +16,12 @@ internal sealed class PopupPreview
     public PopupPreview(string name) => _name = name;
 
     public static bool IsKnown(string? name) => name is "noads" or "not_enough_money" or "no_free_shelf";
+
+    public bool AfterFrame(Engine engine, double elapsed)
+    {
+        Update(engine, elapsed);
+        return false;
+    }
 
     public void Update(Engine engine, double elapsed)
     {

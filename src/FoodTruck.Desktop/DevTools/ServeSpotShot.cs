@@ -13,7 +13,7 @@ namespace FoodTruck.Desktop.DevTools;
 /// finished game on day 2 that has seen every dish, then opens the truck and, when the first customer's bubble opens,
 /// makes its order the first N dishes the level unlocks. The player stands where the game puts it, at the hatch.
 /// </summary>
-public sealed class ServeSpotShot
+public sealed class ServeSpotShot : IDevHook
 {
     private const string SavedGame =
         "{\"Day\":2,\"Money\":1000.0,\"List_feed_back\":[],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0," +
@@ -37,8 +37,10 @@ public sealed class ServeSpotShot
         store.SetString(DataGameManager.KeyDataGame, SavedGame);
     }
 
+    public void AfterLogic(Engine engine, double elapsed) => AfterEngineFrame(engine);
+
     /// <summary>Runs after each engine frame: opens the truck once, then sets the first customer's order once.</summary>
-    public void AfterFrame(Engine engine)
+    public void AfterEngineFrame(Engine engine)
     {
         var gm = GameManager.instance;
         if (gm == null || UIManager.instance == null) return;

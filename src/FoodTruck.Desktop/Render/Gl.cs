@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace FoodTruck.Desktop.Render;
 
-/// <summary>The GL calls the scenery cache needs that Raylib's binding lacks (Linux's GL library).</summary>
+/// <summary>The GL calls Raylib's binding lacks (Linux's GL library): the scenery cache's, and reading pixels back.</summary>
 internal static unsafe partial class Gl
 {
     private const string Library = "libGL.so.1";
@@ -19,9 +19,14 @@ internal static unsafe partial class Gl
     public const int DrawFramebuffer = 0x8CA9;
     public const int ColorBufferBit = 0x4000;
     public const int DepthBufferBit = 0x0100;
+    private const int Rgba = 0x1908;
+    private const int UnsignedByte = 0x1401;
 
     /// <summary>True when the GL library and the calls below can be found.</summary>
     public static bool IsAvailable { get; } = Probe();
+
+    /// <summary>True when pixels can be read back (<see cref="Rgba8"/>); Raylib itself only reads whole screens and textures.</summary>
+    public static bool CanRead { get; } = NativeLibrary.TryLoad(Library, out var handle) && NativeLibrary.TryGetExport(handle, "glReadPixels", out _);
 
     private static bool Probe()
     {
@@ -51,4 +56,10 @@ internal static unsafe partial class Gl
 
     [LibraryImport(Library, EntryPoint = "glBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+
+    [LibraryImport(Library, EntryPoint = "glReadPixels")]
+    private static partial void ReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+
+    /// <summary>RGBA bytes of a rectangle in the bound framebuffer's own rows (bottom up).</summary>
+    public static void Rgba8(int x, int y, int width, int height, void* into) => ReadPixels(x, y, width, height, Rgba, UnsignedByte, into);
 }

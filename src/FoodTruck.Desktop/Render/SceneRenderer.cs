@@ -2,6 +2,7 @@ using System.Numerics;
 using FoodTruck.Platform;
 using FoodTruck.Platform.Objects;
 using FoodTruck.Platform.Rendering;
+using FoodTruck.Desktop.Render.Reuse;
 using FoodTruck.Platform.Transforms;
 using Transform = FoodTruck.Platform.Transforms.Transform;
 using Raylib_cs;
@@ -24,13 +25,11 @@ public sealed class SceneRenderer : IDisposable
 
     private readonly UnitMeshes _units;
     private readonly StaticBatches _batches = new();
-    private readonly SceneryCache _scenery = new();
-    private readonly ScreenTiles _depthTiles = new();
+    private readonly SceneryCache _scenery;
+    private readonly SceneCollector _scene = new();
 
     // Opaque dynamic items held still long enough are kept with the scenery's picture while the camera holds still.
-    private readonly List<DrawItem> _kept = new(256);
-    private readonly List<DrawItem> _live = new(64);
-    private readonly StillnessTracker _itemStill = new(KeepAfterFrames, KeepAfterMovingFrames, 256);
+    private readonly KeptScenery _keptScenery = new();
     private readonly ParticleMesh _particles;
     private Material _litMaterial;
     private Material _outlineMaterial;
@@ -42,16 +41,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly int _locOutlinePx;
     private readonly int _locInvScale;
 
-    private readonly List<DrawItem> _opaque = new(256);
-    private readonly List<DrawItem> _transparent = new(32);
-    private readonly List<DrawItem> _groupItems = new(64);
-    private readonly List<OutlineGroup> _groups = new(8);
-    private readonly List<StaticItem> _static = new(512);
-    private readonly List<ParticleBurst> _bursts = new(8);
     private int[] _groupOrder = new int[8];
 
-    private PCamera? _firstCamera;
-    private SceneLight? _firstLight;
     private double _realTime;
     private float _currentLit = -1f;
     private ulong _bakedSignature;
@@ -76,8 +67,9 @@ public sealed class SceneRenderer : IDisposable
     private int _height;
 
 
-    public SceneRenderer()
+    public SceneRenderer(FrameStats stats)
     {
+        _scenery = new SceneryCache(stats);
         _units = new UnitMeshes();
         _particles = new ParticleMesh(_units);
         var lit = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
@@ -97,15 +89,17 @@ public sealed class SceneRenderer : IDisposable
         _locInvScale = Raylib.GetShaderLocation(outline, "invScale");
     }
 
+    /// <summary>The lit material and the unit meshes, for the icons drawn the same way.</summary>
+    internal Material LitMaterial => _litMaterial;
+
+    internal UnitMeshes Units => _units;
+
     /// <summary>Whether the merged scenery may be copied from its kept picture while the camera holds still.</summary>
     public bool CacheScenery
     {
         get => _scenery.Enabled;
         set => _scenery.Enabled = value;
     }
-
-    /// <summary>Which tiles of the window this frame draws; the host begins and ends it around each frame.</summary>
-    public WindowDamage Damage { get; } = new();
 
     /// <summary>Draw calls issued by the last frame.</summary>
     public int DrawCalls { get; private set; }
@@ -144,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
         _width = width;
         _height = height;
         _prepared = true;
-        Collect(engine);
+        _scene.Collect(engine, _realTime);
         _camera = ResolveCamera();
         if (_camera == null || width <= 0 || height <= 0) return;
         _sky = RenderSpace.ToRaylib(_camera.Background);
@@ -154,16 +148,16 @@ public sealed class SceneRenderer : IDisposable
         UpdateBatches();
         _light = LightOf(ResolveLight());
         uint packedSky = (uint)(_sky.R | _sky.G << 8 | _sky.B << 16 | _sky.A << 24);
-        SortKept();
-        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _itemStill.Signature;
+        _keptScenery.SortKept(_scene.Opaque);
+        ulong scenery = ((ulong)Merges * 1099511628211UL) ^ _keptScenery.Signature;
         _key = new SceneryCache.Key(_eye.View, _eye.Fov, _eye.Near, _eye.Far, width, height, packedSky, _light.Direction, _light.Color, _light.Ambient, scenery);
     }
 
     /// <summary>
-    /// Draws the scene <see cref="Prepare"/> worked out over the camera's sky (or the kept scenery); call between
-    /// BeginDrawing and EndDrawing.
+    /// Draws the scene <see cref="Prepare"/> worked out over the camera's sky (or the kept scenery), restoring only
+    /// the tiles <paramref name="damage"/> says the window needs; call between BeginDrawing and EndDrawing.
     /// </summary>
-    public void Render()
+    public void Render(WindowDamage damage)
     {
         if (!_prepared) return;
         _prepared = false;
@@ -184,21 +178,24 @@ public sealed class SceneRenderer : IDisposable
         if (_scenery.Wants(key))
         {
             // The window still shows last frame's picture of the same kept scenery: only what changes is restored.
-            bool reuse = Damage.CanReuseWindow && _scenery.WindowShows(key);
+            bool reuse = damage.CanReuseWindow && _scenery.WindowShows(key);
             if (!_scenery.IsReady(key) && _scenery.BeginRefresh(width, height))
             {
                 Raylib.ClearBackground(sky);
                 BeginView(eye, width, height);
                 SetLight(light);
                 DrawBatches(transparent: false);
-                DrawList(_kept);
+                DrawList(_keptScenery.Kept);
                 EndCamera();
                 _scenery.EndRefresh(key);
             }
-            MarkMovingTiles(eye, width, height);
-            copied = _scenery.CopyToWindow(Damage.Compose(_depthTiles, reuse), _depthTiles);
-            if (copied) Damage.Composed(_scenery);
-            else Damage.DrawnWhole();
+            // The widest outline hull reaches this far past its object, plus a little for rounding.
+            float margin = MathF.Max(8f, 10f * OutlinePixelsPerWidth * height / 720f + 4f);
+            var depthTiles = _keptScenery.DepthTiles;
+            _keptScenery.MarkMovingTiles(eye.ViewProjection, _frustum, margin, width, height, _scene, _batches.Meshes, _moving);
+            copied = _scenery.CopyToWindow(damage.Compose(depthTiles, reuse), depthTiles);
+            if (copied) damage.Composed(_scenery);
+            else damage.DrawnWhole();
         }
         if (!copied) Raylib.ClearBackground(sky);
         BeginView(eye, width, height);
@@ -209,7 +206,7 @@ public sealed class SceneRenderer : IDisposable
         // Opaque: merged scenery, then one call per dynamic primitive; or the kept copy of both, then what moves.
         if (!copied) DrawBatches(transparent: false);
         DrawMoving(transparent: false);
-        DrawList(copied ? _live : _opaque);
+        DrawList(copied ? _keptScenery.Live : _scene.Opaque);
 
         DrawOutlineGroups(camera.Transform.Position);
 
@@ -217,7 +214,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true);
         DrawMoving(transparent: true);
-        DrawList(_transparent);
+        DrawList(_scene.Transparent);
         DrawParticles();
         Rlgl.EnableDepthMask();
 
@@ -227,225 +224,24 @@ public sealed class SceneRenderer : IDisposable
 
     private void ClearFrameLists()
     {
-        _opaque.Clear();
-        _kept.Clear();
-        _live.Clear();
-        _transparent.Clear();
-        _groupItems.Clear();
-        _groups.Clear();
-        _static.Clear();
+        _scene.Clear();
+        _keptScenery.Clear();
         _settled.Clear();
         _moving.Clear();
-        _bursts.Clear();
-        _firstCamera = null;
-        _firstLight = null;
     }
-
-    /// <summary>The tiles anything drawn over the kept scenery can touch: only there does its depth matter.</summary>
-    private void MarkMovingTiles(in Eye eye, int width, int height)
-    {
-        // The widest outline hull reaches this far past its object, plus a little for rounding.
-        float margin = MathF.Max(8f, 10f * OutlinePixelsPerWidth * height / 720f + 4f);
-        _depthTiles.Begin(width, height, eye.ViewProjection, margin);
-        if (_bursts.Count > 0) _depthTiles.MarkAll();
-        MarkTiles(_live);
-        MarkTiles(_transparent);
-        MarkTiles(_groupItems);
-        // See-through scenery is drawn over the copy every frame too, tested against its depth.
-        var meshes = _batches.Meshes;
-        for (int i = 0; i < meshes.Count; i++)
-        {
-            var m = meshes[i];
-            if (!m.Transparent || !_frustum.IntersectsBox(m.Min, m.Max)) continue;
-            var box = Matrix4x4.CreateScale(Vector3.Max(m.Max - m.Min, new Vector3(1e-3f))) * Matrix4x4.CreateTranslation((m.Min + m.Max) * 0.5f);
-            _depthTiles.MarkBox(box, new Vector3(0.5f));
-        }
-        for (int i = 0; i < _moving.Count; i++)
-        {
-            var s = _moving[i];
-            if (TryMakeItem(s.Renderer, s.Transform, withScale: false, out var item) && _frustum.IntersectsSphere(item.Centre, item.Radius))
-                _depthTiles.MarkBox(Matrix4x4.Transpose(item.Model), HalfExtents(item.Shape));
-        }
-        _depthTiles.End();
-    }
-
-    /// <summary>Half the unit shape's size along its own axes.</summary>
-    private static Vector3 HalfExtents(MeshShape shape) => shape switch
-    {
-        MeshShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
-        MeshShape.Plane or MeshShape.Disc => new Vector3(0.5f, 0.01f, 0.5f),
-        _ => new Vector3(0.5f),
-    };
-
-    /// <summary>Frames an opaque dynamic item must hold still to be kept with the scenery; longer once seen moving.</summary>
-    private const int KeepAfterFrames = 10;
-    private const int KeepAfterMovingFrames = 90;
-
-    /// <summary>Splits the frame's opaque dynamic items into those held still (kept) and the rest (live).</summary>
-    private void SortKept()
-    {
-        int count = _opaque.Count;
-        _kept.Clear();
-        _live.Clear();
-        _itemStill.Begin(count);
-        for (int i = 0; i < count; i++)
-        {
-            var item = _opaque[i];
-            int state = HashCode.Combine(Quantised(item.Model), item.Color, (int)item.Shape, (int)item.Detail, item.Lit);
-            (_itemStill.Observe(i, item.Renderer, state) ? _kept : _live).Add(item);
-        }
-        _itemStill.End();
-    }
-
-    /// <summary>
-    /// A hash of the matrix to a hundredth of a millimetre: a body at rest may flip its height by the last bit of a
-    /// float from frame to frame, and what it carries (the hands) must still count as holding still.
-    /// </summary>
-    private static int Quantised(in Matrix4x4 m)
-    {
-        const float Step = 1e5f;
-        var h = new HashCode();
-        h.Add(MathF.Round(m.M11 * Step));
-        h.Add(MathF.Round(m.M12 * Step));
-        h.Add(MathF.Round(m.M13 * Step));
-        h.Add(MathF.Round(m.M21 * Step));
-        h.Add(MathF.Round(m.M22 * Step));
-        h.Add(MathF.Round(m.M23 * Step));
-        h.Add(MathF.Round(m.M31 * Step));
-        h.Add(MathF.Round(m.M32 * Step));
-        h.Add(MathF.Round(m.M33 * Step));
-        h.Add(MathF.Round(m.M41 * Step));
-        h.Add(MathF.Round(m.M42 * Step));
-        h.Add(MathF.Round(m.M43 * Step));
-        return h.ToHashCode();
-    }
-
-    private void MarkTiles(List<DrawItem> items)
-    {
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            if (_frustum.IntersectsSphere(item.Centre, item.Radius)) _depthTiles.MarkBox(Matrix4x4.Transpose(item.Model), HalfExtents(item.Shape));
-        }
-    }
-
-    // ---- Collection ------------------------------------------------------------------------------------------
-
-    private void Collect(Engine engine)
-    {
-        var roots = engine.Objects.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var go = roots[i];
-            if (go.IsDestroyed) continue;
-            Collect(go.Transform, underOutline: false, group: -1);
-        }
-    }
-
-    private void Collect(Transform t, bool underOutline, int group)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        var components = go.Components;
-        bool outlined = underOutline;
-        bool startedGroup = false;
-        for (int i = 1; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsDestroyed) continue;
-            switch (c)
-            {
-                case Outline o:
-                    outlined = true;
-                    if (group < 0 && o.Enabled && o.Width > 0)
-                    {
-                        group = _groups.Count;
-                        _groups.Add(new OutlineGroup(o, t, _groupItems.Count));
-                        startedGroup = true;
-                    }
-                    break;
-                case ParticleBurst p:
-                    if (!double.IsNaN(p.StartedAt) && _realTime - p.StartedAt < p.Duration && p.Count > 0) _bursts.Add(p);
-                    break;
-                case PCamera cam:
-                    _firstCamera ??= cam;
-                    break;
-                case SceneLight light:
-                    _firstLight ??= light;
-                    break;
-            }
-        }
-        for (int i = 1; i < components.Count; i++)
-        {
-            if (components[i] is not MeshRenderer r || r.IsDestroyed || !r.Enabled) continue;
-            if (group >= 0)
-            {
-                if (TryMakeItem(r, t, withScale: true, out var item)) _groupItems.Add(item);
-            }
-            else if (go.IsStatic && !outlined)
-            {
-                _static.Add(new StaticItem(r, t));
-            }
-            else if (TryMakeItem(r, t, withScale: false, out var item))
-            {
-                (r.Color.A < 0.999f ? _transparent : _opaque).Add(item);
-            }
-        }
-        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), outlined, group);
-        if (startedGroup)
-        {
-            var g = _groups[group];
-            _groups[group] = g with { Count = _groupItems.Count - g.First };
-        }
-    }
-
-    private static bool TryMakeItem(MeshRenderer r, Transform t, bool withScale, out DrawItem item)
-    {
-        var world = t.WorldMatrix;
-        // A collapsed object (zero scale) draws nothing and would only feed a singular matrix to the shader.
-        if (MathF.Abs(world.GetDeterminant()) < 1e-15f)
-        {
-            item = default;
-            return false;
-        }
-        var invScale = Vector3.One;
-        if (withScale)
-        {
-            var s = t.LossyScale;
-            invScale = new Vector3(InverseOrOne(s.X), InverseOrOne(s.Y), InverseOrOne(s.Z));
-        }
-        var render = RenderSpace.ToRender(world);
-        float basis = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
-        float radius = BoundingRadius(r.Shape) * MathF.Sqrt(basis);
-        item = new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(render), invScale, render.Translation, radius, r);
-        return true;
-    }
-
-    /// <summary>The radius around the centre that holds the whole unit shape.</summary>
-    private static float BoundingRadius(MeshShape shape) => shape switch
-    {
-        MeshShape.Box => 0.867f,
-        MeshShape.Capsule => 1.001f,
-        MeshShape.Sphere or MeshShape.Disc => 0.501f,
-        _ => 0.708f,
-    };
-
-    private static float InverseOrOne(float v) => MathF.Abs(v) > 1e-6f ? 1f / MathF.Abs(v) : 1f;
 
     private PCamera? ResolveCamera()
     {
         var main = PCamera.Main;
         if (main != null && Component.Alive(main) && main.GameObject.IsLive && main.GameObject.ActiveInHierarchy) return main;
-        return _firstCamera;
+        return _scene.FirstCamera;
     }
 
     private SceneLight? ResolveLight()
     {
         var main = SceneLight.Main;
         if (main != null && Component.Alive(main) && main.GameObject.IsLive && main.GameObject.ActiveInHierarchy) return main;
-        return _firstLight;
+        return _scene.FirstLight;
     }
 
     // ---- Camera and light ------------------------------------------------------------------------------------
@@ -470,7 +266,7 @@ public sealed class SceneRenderer : IDisposable
     private static void BeginView(in Eye eye, int width, int height) => BeginView(eye.View, eye.Near, eye.Far, eye.Fov, width, height);
 
     /// <summary>Sets Raylib's projection and view for an eye in game space; returns the view in Raylib's space.</summary>
-    private static Matrix4x4 BeginView(Vector3 position, Vector3 forward, Vector3 up, float fov, float near, float far, int width, int height)
+    internal static Matrix4x4 BeginView(Vector3 position, Vector3 forward, Vector3 up, float fov, float near, float far, int width, int height)
     {
         var eye = RenderSpace.ToRender(position);
         var view = Matrix4x4.CreateLookAt(eye, eye + RenderSpace.ToRender(forward), RenderSpace.ToRender(up));
@@ -497,7 +293,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private static void EndCamera()
+    internal static void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -511,9 +307,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The light's direction (Raylib's space, normalised), colour and ambient, with defaults for a missing one.</summary>
-    private readonly record struct LightValues(Vector3 Direction, Vector3 Color, Vector3 Ambient);
+    internal readonly record struct LightValues(Vector3 Direction, Vector3 Color, Vector3 Ambient);
 
-    private static LightValues LightOf(SceneLight? light)
+    internal static LightValues LightOf(SceneLight? light)
     {
         var direction = light?.Direction ?? new Vector3(-0.4f, -1f, 0.3f);
         if (direction.LengthSquared() < 1e-12f || !float.IsFinite(direction.X + direction.Y + direction.Z)) direction = -Vector3.UnitY;
@@ -522,7 +318,7 @@ public sealed class SceneRenderer : IDisposable
         return new LightValues(Vector3.Normalize(RenderSpace.ToRender(direction)), new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B));
     }
 
-    private void SetLight(in LightValues light)
+    internal void SetLight(in LightValues light)
     {
         var shader = _litMaterial.Shader;
         Raylib.SetShaderValue(shader, _locLightDir, light.Direction, ShaderUniformDataType.Vec3);
@@ -531,7 +327,7 @@ public sealed class SceneRenderer : IDisposable
         _currentLit = -1f;
     }
 
-    private void SetLit(bool lit)
+    internal void SetLit(bool lit)
     {
         float value = lit ? 1f : 0f;
         if (value == _currentLit) return;
@@ -551,13 +347,13 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private void UpdateBatches()
     {
-        int count = _static.Count;
+        int count = _scene.Static.Count;
         _settled.Clear();
         _moving.Clear();
         _staticStill.Begin(count);
         for (int i = 0; i < count; i++)
         {
-            var item = _static[i];
+            var item = _scene.Static[i];
             var r = item.Renderer;
             int state = HashCode.Combine(item.Transform.Version, (int)r.Shape, r.Color, r.Lit, (int)r.HiddenFaces, (int)r.Detail);
             (_staticStill.Observe(i, r, state) ? _settled : _moving).Add(item);
@@ -593,7 +389,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var s = _moving[i];
             if ((s.Renderer.Color.A < 0.999f) != transparent) continue;
-            if (TryMakeItem(s.Renderer, s.Transform, withScale: false, out var item)) DrawLit(item);
+            if (SceneCollector.TryMakeItem(s.Renderer, s.Transform, withScale: false, out var item)) DrawLit(item);
         }
     }
 
@@ -636,21 +432,21 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     private unsafe void DrawOutlineGroups(Vector3 cameraPosition)
     {
-        int count = _groups.Count;
+        int count = _scene.Groups.Count;
         if (count == 0) return;
         if (_groupOrder.Length < count) _groupOrder = new int[Math.Max(count, _groupOrder.Length * 2)];
         for (int i = 0; i < count; i++)
         {
-            var g = _groups[i];
-            _groups[i] = g with { Distance = Vector3.DistanceSquared(g.Root.Position, cameraPosition) };
+            var g = _scene.Groups[i];
+            _scene.Groups[i] = g with { Distance = Vector3.DistanceSquared(g.Root.Position, cameraPosition) };
             _groupOrder[i] = i;
         }
         for (int i = 1; i < count; i++)
         {
             int key = _groupOrder[i];
-            float d = _groups[key].Distance;
+            float d = _scene.Groups[key].Distance;
             int j = i - 1;
-            while (j >= 0 && _groups[_groupOrder[j]].Distance < d)
+            while (j >= 0 && _scene.Groups[_groupOrder[j]].Distance < d)
             {
                 _groupOrder[j + 1] = _groupOrder[j];
                 j--;
@@ -660,7 +456,7 @@ public sealed class SceneRenderer : IDisposable
         var shader = _outlineMaterial.Shader;
         for (int n = 0; n < count; n++)
         {
-            var g = _groups[_groupOrder[n]];
+            var g = _scene.Groups[_groupOrder[n]];
             if (g.Count == 0) continue;
             float px = MathF.Max(1f, Math.Clamp(g.Outline.Width, 0f, 10f) * _outlineScale);
             Raylib.SetShaderValue(shader, _locOutlinePx, px, ShaderUniformDataType.Float);
@@ -669,7 +465,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableBackfaceCulling();
             for (int i = g.First; i < g.First + g.Count; i++)
             {
-                var item = _groupItems[i];
+                var item = _scene.GroupItems[i];
                 if (!_frustum.IntersectsSphere(item.Centre, item.Radius)) continue;
                 Raylib.SetShaderValue(shader, _locInvScale, item.InvScale, ShaderUniformDataType.Vec3);
                 var hull = MeshFor(item);
@@ -680,107 +476,22 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(CullBack);
-            for (int i = g.First; i < g.First + g.Count; i++) DrawLit(_groupItems[i]);
+            for (int i = g.First; i < g.First + g.Count; i++) DrawLit(_scene.GroupItems[i]);
         }
     }
 
     private unsafe void DrawParticles()
     {
-        if (_bursts.Count == 0) return;
+        if (_scene.Bursts.Count == 0) return;
         _particles.Begin();
-        for (int i = 0; i < _bursts.Count; i++)
+        for (int i = 0; i < _scene.Bursts.Count; i++)
         {
-            var b = _bursts[i];
+            var b = _scene.Bursts[i];
             _particles.Add(b, b.Transform.Position, _realTime - b.StartedAt);
         }
         SetLit(false);
         _litMaterial.Maps[0].Color = Raylib_cs.Color.White;
         if (_particles.Draw(_litMaterial)) DrawCalls++;
-    }
-
-    // ---- Icons -----------------------------------------------------------------------------------------------
-
-    /// <summary>Where icons look from: in front (the -Z side), a little to the right and above.</summary>
-    private static readonly Vector3 IconViewFrom = Vector3.Normalize(new Vector3(0.45f, 0.6f, -1f));
-
-    private readonly List<DrawItem> _iconItems = new();
-
-    /// <summary>
-    /// Renders a model (a template or any object tree, in its own frame) into a square texture with a clear
-    /// background, upright for ordinary drawing. Call outside BeginDrawing/EndDrawing. Returns null for a model
-    /// with nothing to draw.
-    /// </summary>
-    public Texture2D? RenderIcon(GameObject model, int size)
-    {
-        _iconItems.Clear();
-        if (!Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel)) return null;
-        CollectIcon(model.Transform, toModel);
-        if (_iconItems.Count == 0) return null;
-
-        // Frame the corners of every part's box in the model's frame.
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < _iconItems.Count; i++)
-        {
-            var item = _iconItems[i];
-            var m = RenderSpace.ToRender(Matrix4x4.Transpose(item.Model));
-            float h = item.Shape switch { MeshShape.Capsule => 1f, MeshShape.Plane or MeshShape.Disc => 0f, _ => 0.5f };
-            for (int c = 0; c < 8; c++)
-            {
-                var corner = new Vector3((c & 1) != 0 ? 0.5f : -0.5f, (c & 2) != 0 ? h : -h, (c & 4) != 0 ? 0.5f : -0.5f);
-                var p = Vector3.Transform(corner, m);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-        var centre = (min + max) * 0.5f;
-        float radius = MathF.Max(1e-3f, (max - min).Length() * 0.5f);
-        const float fov = 30f;
-        float distance = radius / MathF.Sin(fov * MathF.PI / 360f);
-        var eye = centre + IconViewFrom * distance;
-        var forward = -IconViewFrom;
-        var up = Vector3.Normalize(Vector3.UnitY - forward * Vector3.Dot(Vector3.UnitY, forward));
-
-        var target = Raylib.LoadRenderTexture(size, size);
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        BeginView(eye, forward, up, fov, MathF.Max(1e-3f, distance - radius * 2f), distance + radius * 2f, size, size);
-        SetLight(LightOf(null));
-        for (int i = 0; i < _iconItems.Count; i++) DrawIconItem(_iconItems[i]);
-        EndCamera();
-        Raylib.EndTextureMode();
-        _iconItems.Clear();
-
-        // Render textures come out bottom-up; an upright copy draws like any other picture.
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.UnloadRenderTexture(target);
-        Raylib.ImageFlipVertical(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
-
-    private void CollectIcon(Transform t, in Matrix4x4 toModel)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        var components = go.Components;
-        for (int i = 1; i < components.Count; i++)
-        {
-            if (components[i] is not MeshRenderer r || r.IsDestroyed || !r.Enabled) continue;
-            var local = t.WorldMatrix * toModel;
-            if (MathF.Abs(local.GetDeterminant()) < 1e-15f) continue;
-            _iconItems.Add(new DrawItem(r.Shape, r.Detail, r.Color, r.Lit, RenderSpace.ToRaylib(RenderSpace.ToRender(local)), Vector3.One, Vector3.Zero, 0));
-        }
-        for (int i = 0; i < t.ChildCount; i++) CollectIcon(t.GetChild(i), toModel);
-    }
-
-    private unsafe void DrawIconItem(in DrawItem item)
-    {
-        SetLit(item.Lit);
-        _litMaterial.Maps[0].Color = RenderSpace.ToRaylib(item.Color);
-        Raylib.DrawMesh(_units.Gpu(item.Shape, item.Detail), _litMaterial, item.Model);
     }
 
     public void Dispose()
@@ -792,9 +503,5 @@ public sealed class SceneRenderer : IDisposable
         Raylib.UnloadMaterial(_litMaterial);
         Raylib.UnloadMaterial(_outlineMaterial);
     }
-
-    private readonly record struct DrawItem(MeshShape Shape, MeshDetail Detail, PColor Color, bool Lit, Matrix4x4 Model, Vector3 InvScale, Vector3 Centre, float Radius, MeshRenderer? Renderer = null);
-
-    private readonly record struct OutlineGroup(Outline Outline, Transform Root, int First, int Count = 0, float Distance = 0);
 }
 

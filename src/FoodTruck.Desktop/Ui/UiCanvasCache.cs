@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Render.Reuse;
 using FoodTruck.Platform.Rendering;
 using FoodTruck.Platform.UI;
 using Raylib_cs;
@@ -59,14 +60,10 @@ public sealed class UiCanvasCache : IDisposable
     /// <summary>The frame this cache was last drawn in (the painter drops caches of canvases gone).</summary>
     public long LastFrame { get; set; }
 
-    /// <summary>Redraws of the texture since start (whole and partial), for the benchmarks.</summary>
-    public static int Redraws { get; private set; }
+    private readonly FrameStats? _stats;
 
-    /// <summary>Frames a canvas was drawn straight to the window, for the benchmarks.</summary>
-    public static int DirectFrames { get; private set; }
-
-    /// <summary>Frames a canvas drew a few changing nodes over its blitted texture, for the benchmarks.</summary>
-    public static int LiveFrames { get; private set; }
+    /// <summary>A cache whose redraws, straight frames and live frames are counted in <paramref name="stats"/>.</summary>
+    public UiCanvasCache(FrameStats? stats) => _stats = stats;
 
     /// <summary>
     /// Compares nodes [start, end) with last frame's and brings the texture up to date, without drawing to the window;
@@ -172,13 +169,13 @@ public sealed class UiCanvasCache : IDisposable
         if (_drawsDirect)
         {
             for (int k = 0; k < _count; k++) UiPainter.DrawNode(ui.GetNode(start + k));
-            DirectFrames++;
+            if (_stats != null) _stats.Total.UiDirect++;
             return;
         }
         Blit(region is { All: false } ? region : null);
         if (_hotCount == 0) return;
         for (int i = 0; i < _hotCount; i++) UiPainter.DrawNode(ui.GetNode(start + _hot[i]));
-        LiveFrames++;
+        if (_stats != null) _stats.Total.UiLive++;
     }
 
     /// <summary>
@@ -231,7 +228,7 @@ public sealed class UiCanvasCache : IDisposable
 
     private void Redraw(UiSystem ui, int start, int count, UiRect region)
     {
-        Redraws++;
+        if (_stats != null) _stats.Total.UiRedraws++;
         Raylib.BeginTextureMode(_target);
         UiPainter.BeginBound(region);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -270,7 +267,7 @@ public sealed class UiCanvasCache : IDisposable
             _pixelBytes = bytes;
         }
         Rlgl.DrawRenderBatchActive();
-        GlRead.Rgba8(x, y, w, h, _pixels);
+        Gl.Rgba8(x, y, w, h, _pixels);
         Raylib.UpdateTextureRec(_copy, new Rectangle(x, y, w, h), _pixels);
     }
 

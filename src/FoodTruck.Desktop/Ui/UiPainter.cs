@@ -1,5 +1,6 @@
 using System.Numerics;
 using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Render.Reuse;
 using FoodTruck.Platform;
 using FoodTruck.Platform.Physics;
 using FoodTruck.Platform.Rendering;
@@ -50,8 +51,11 @@ public static class UiPainter
         if (!Fonts.IsLoaded) Fonts.Load();
     }
 
-    /// <summary>Draws every canvas for a window of the given pixel size.</summary>
-    public static void Draw(Engine engine, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws every canvas for a window of the given pixel size, redrawing only what <paramref name="damage"/> says
+    /// changed (null: over the whole window as it is); what the canvases reuse is counted in <paramref name="stats"/>.
+    /// </summary>
+    public static void Draw(Engine engine, int screenWidth, int screenHeight, WindowDamage? damage, FrameStats? stats)
     {
         if (engine == null || screenWidth <= 0 || screenHeight <= 0) return;
         if (!UiSystem.TryGet(engine, out var ui) || ui == null) return;
@@ -71,7 +75,6 @@ public static class UiPainter
         ui.Layout(new Vector2(screenWidth, screenHeight));
         int count = ui.NodeCount;
         _frame++;
-        var damage = Damage;
 
         // First what changes: each screen canvas brings its texture up to date and says where it changes, and the
         // nodes drawn straight say where they stand; then the window is drawn in the UI's order.
@@ -97,7 +100,7 @@ public static class UiPainter
             while (end < count && ReferenceEquals(ui.GetNode(end).Canvas, canvas)) end++;
             if (!Caches.TryGetValue(canvas, out var cache))
             {
-                cache = new UiCanvasCache();
+                cache = new UiCanvasCache(stats);
                 Caches.Add(canvas, cache);
             }
             cache.LastFrame = _frame;
@@ -143,9 +146,6 @@ public static class UiPainter
             Rlgl.EnableBackfaceCulling();
         }
     }
-
-    /// <summary>Where this frame's tiles are kept; null draws the UI over the whole window as it is.</summary>
-    public static WindowDamage? Damage { get; set; }
 
     /// <summary>A screen canvas's nodes drawn from its cache, or one node drawn straight.</summary>
     private readonly record struct Run(UiCanvasCache? Cache, int Start);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace FoodTruck.Desktop.Render;
+namespace FoodTruck.Desktop.Render.Reuse;
 
 /// <summary>
 /// Ends the window's frames in place of Raylib's end of drawing: the swap, the wait for the frame rate and the input
@@ -39,15 +39,15 @@ public sealed unsafe partial class WindowPresenter
     private int _pendingHeight;
     private readonly List<(int X, int Y, int Width, int Height)> _boxes = new(MostCopies);
 
-    private WindowPresenter(nint display, nint drawable, nint copySubBuffer)
+    private readonly FrameStats _stats;
+
+    private WindowPresenter(nint display, nint drawable, nint copySubBuffer, FrameStats stats)
     {
+        _stats = stats;
         _display = display;
         _drawable = drawable;
         _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copySubBuffer;
     }
-
-    /// <summary>Frames that showed only their changed tiles (for the benchmarks).</summary>
-    public static int PartialPresents { get; private set; }
 
     /// <summary>Frames a second to wait for; 0 runs as fast as it can.</summary>
     public int TargetFrameRate { get; set; }
@@ -56,7 +56,7 @@ public sealed unsafe partial class WindowPresenter
     /// The presenter for the window's current GL context, or null where it is not X's GL or the partial copy is
     /// missing; then Raylib ends the frames.
     /// </summary>
-    public static WindowPresenter? TryCreate()
+    public static WindowPresenter? TryCreate(FrameStats stats)
     {
         if (!OperatingSystem.IsLinux()) return null;
         try
@@ -73,7 +73,7 @@ public sealed unsafe partial class WindowPresenter
             var extensions = Marshal.PtrToStringAnsi(Native.QueryExtensionsString(display, Native.DefaultScreen(display))) ?? "";
             if (!HasExtension(extensions, "GLX_MESA_copy_sub_buffer")) return null;
             nint copy = Native.GetProcAddress("glXCopySubBufferMESA");
-            return copy == 0 ? null : new WindowPresenter(display, drawable, copy);
+            return copy == 0 ? null : new WindowPresenter(display, drawable, copy, stats);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -128,7 +128,7 @@ public sealed unsafe partial class WindowPresenter
                 var box = _boxes[i];
                 _copySubBuffer(_display, _drawable, box.X, box.Y, box.Width, box.Height);
             }
-            PartialPresents++;
+            _stats.Total.PartialPresents++;
         }
         else
         {

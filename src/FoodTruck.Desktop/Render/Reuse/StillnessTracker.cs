@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using FoodTruck.Platform.Rendering;
 
-namespace FoodTruck.Desktop.Render;
+namespace FoodTruck.Desktop.Render.Reuse;
 
 /// <summary>
 /// Per place in a frame's traversal: which renderer stood there last frame, a hash of what it drew, and how many

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace FoodTruck.Desktop.Render;
+namespace FoodTruck.Desktop.Render.Reuse;
 
 /// <summary>
 /// The window's tiles that something will be drawn into, marked from boxes projected to the screen or from pixel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace FoodTruck.Desktop.Render;
+namespace FoodTruck.Desktop.Render.Reuse;
 
 /// <summary>
 /// The merged opaque scenery and the objects holding still, as the still camera sees them, kept in an off-screen
@@ -10,7 +10,7 @@ namespace FoodTruck.Desktop.Render;
 /// tested against its depth (copied only where something will be drawn). A moving camera draws straight, so
 /// turning costs no copy.
 /// </summary>
-public sealed class SceneryCache : IDisposable
+public sealed class SceneryCache : IKeptPicture, IDisposable
 {
     private RenderTexture2D _target;
     private Key _last;
@@ -20,12 +20,9 @@ public sealed class SceneryCache : IDisposable
     private bool _failed;
     private Key _shownKey;
     private bool _shown;
+    private readonly FrameStats _stats;
 
-    /// <summary>Frames that started from the kept scenery (for the benchmarks).</summary>
-    public static int Reused { get; private set; }
-
-    /// <summary>Times the kept scenery was drawn again.</summary>
-    public static int Refreshed { get; private set; }
+    public SceneryCache(FrameStats stats) => _stats = stats;
 
     /// <summary>Off when asked, or when the copy cannot work here (a multisampled window); a refused copy turns it off too.</summary>
     public bool Enabled { get; set; } = true;
@@ -130,7 +127,7 @@ public sealed class SceneryCache : IDisposable
         Raylib.EndTextureMode();
         _held = key;
         _holds = true;
-        Refreshed++;
+        _stats.Total.SceneryRefreshed++;
     }
 
     /// <summary>
@@ -143,7 +140,7 @@ public sealed class SceneryCache : IDisposable
         if (!Copy(colourTiles, depthTiles)) return false;
         _shownKey = _held;
         _shown = true;
-        Reused++;
+        _stats.Total.SceneryReused++;
         return true;
     }
 

@@ -1,6 +1,6 @@
-using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Render.Reuse;
 
-namespace FoodTruck.Desktop.Tests.Render;
+namespace FoodTruck.Desktop.Tests.Render.Reuse;
 
 public class WindowPresenterTests
 {

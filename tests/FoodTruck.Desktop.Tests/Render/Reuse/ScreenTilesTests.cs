@@ -1,6 +1,6 @@
-using FoodTruck.Desktop.Render;
+using FoodTruck.Desktop.Render.Reuse;
 
-namespace FoodTruck.Desktop.Tests.Render;
+namespace FoodTruck.Desktop.Tests.Render.Reuse;
 
 /// <summary>The tile sets a frame restores from: what they join, add and take away.</summary>
 public class ScreenTilesTests

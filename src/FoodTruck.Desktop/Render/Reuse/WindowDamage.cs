@@ -1,8 +1,6 @@
-using FoodTruck.Desktop.Ui;
 using FoodTruck.Platform.UI;
-using Raylib_cs;
 
-namespace FoodTruck.Desktop.Render;
+namespace FoodTruck.Desktop.Render.Reuse;
 
 /// <summary>
 /// Which of the window's tiles a frame draws. Where the driver keeps the back buffer across a swap (checked by
@@ -26,7 +24,9 @@ public sealed class WindowDamage
     private readonly ScreenTiles _now = new();
     private readonly ScreenTiles _pending = new();
     private readonly ScreenTiles _extra = new();
-    private SceneryCache? _source;
+    private readonly IBackBufferProbe _probe;
+    private readonly FrameStats _stats;
+    private IKeptPicture? _source;
     private int _width;
     private int _height;
     private bool _inFrame;
@@ -37,13 +37,16 @@ public sealed class WindowDamage
     private int _reads;
     private int _sinceCheck;
     private bool _sentinelWritten;
-    private Raylib_cs.Color _sentinel;
+    private uint _sentinel;
     private int _sentinels;
 
     private enum Keeping { Unknown, Kept, Lost }
 
-    /// <summary>Frames that redrew only their changed tiles (for the benchmarks).</summary>
-    public static int PartialFrames { get; private set; }
+    public WindowDamage(IBackBufferProbe probe, FrameStats stats)
+    {
+        _probe = probe;
+        _stats = stats;
+    }
 
     /// <summary>The driver was seen keeping the back buffer across a swap.</summary>
     public bool BackBufferKept => _keeping == Keeping.Kept;
@@ -107,7 +110,7 @@ public sealed class WindowDamage
     }
 
     /// <summary>The kept scenery was restored as <see cref="Compose"/> said.</summary>
-    public void Composed(SceneryCache source)
+    public void Composed(IKeptPicture source)
     {
         _composed = _inFrame;
         _source = source;
@@ -180,7 +183,7 @@ public sealed class WindowDamage
     {
         if (!_inFrame) return;
         _inFrame = false;
-        if (Partial) PartialFrames++;
+        if (Partial) _stats.Total.PartialFrames++;
         Shown = Partial && !_drewOver ? _now : null;
         if (_keeping == Keeping.Unknown || (_keeping == Keeping.Kept && ++_sinceCheck >= CheckEvery)) WriteSentinel();
         (_carried, _dynamic) = (_dynamic, _carried);
@@ -200,9 +203,9 @@ public sealed class WindowDamage
     /// untested, in a colour no recent probe used (whatever a reused buffer holds, it is not that); once it is
     /// relied on, the pixel as drawn with the lowest bit of one channel flipped, which nobody can see.
     /// </summary>
-    private unsafe void WriteSentinel()
+    private void WriteSentinel()
     {
-        if (!GlRead.IsAvailable || _width <= 0 || _height <= 0)
+        if (!_probe.CanRead || _width <= 0 || _height <= 0)
         {
             _keeping = Keeping.Lost;
             return;
@@ -210,37 +213,26 @@ public sealed class WindowDamage
         _sentinels++;
         if (_keeping == Keeping.Kept)
         {
-            uint pixel = ReadCorner();
+            uint pixel = _probe.ReadCorner();
             int channel = _sentinels % 3;
-            pixel ^= 1u << (channel * 8);
-            _sentinel = new Raylib_cs.Color((byte)pixel, (byte)(pixel >> 8), (byte)(pixel >> 16), (byte)255);
+            _sentinel = pixel ^ (1u << (channel * 8));
         }
         else
         {
             int shade = _sentinels % 251;
-            _sentinel = new Raylib_cs.Color((byte)shade, (byte)(255 - shade), (byte)(shade * 7 % 256), (byte)255);
+            _sentinel = (uint)shade | (uint)(255 - shade) << 8 | (uint)(shade * 7 % 256) << 16;
         }
-        Raylib.BeginScissorMode(0, _height - 1, 1, 1);
-        Raylib.ClearBackground(_sentinel);
-        Raylib.EndScissorMode();
+        _probe.WriteCorner((byte)_sentinel, (byte)(_sentinel >> 8), (byte)(_sentinel >> 16), _height);
         // The next frame must draw that tile again.
         _dynamic.MarkRect(0, 0, 0, 0);
         _sinceCheck = 0;
         _sentinelWritten = true;
     }
 
-    private static unsafe uint ReadCorner()
-    {
-        uint pixel = 0;
-        Rlgl.DrawRenderBatchActive();
-        GlRead.Rgba8(0, 0, 1, 1, &pixel);
-        return pixel;
-    }
-
     private void ReadSentinel()
     {
-        uint pixel = ReadCorner();
-        bool same = (byte)pixel == _sentinel.R && (byte)(pixel >> 8) == _sentinel.G && (byte)(pixel >> 16) == _sentinel.B;
+        uint pixel = _probe.ReadCorner();
+        bool same = (pixel & 0xFFFFFF) == (_sentinel & 0xFFFFFF);
         if (!same)
         {
             _keeping = Keeping.Lost;
