@@ -102,8 +102,8 @@ public static class DesktopHost
             UiPainter.CacheOff = options.NoUiCache || !Gl.CanRead;
             var damage = new WindowDamage(new GlBackBufferProbe(), stats) { Enabled = !options.WholeFrames };
             // Where X's GL can show part of the back buffer, a frame that changed a few tiles shows only those.
-            var presenter = options.WholeFrames ? null : WindowPresenter.TryCreate(stats);
-            var hooks = DevHooksFor(options, serveSpot, stats, renderer, damage, presenter != null);
+            var presenter = WindowPresenter.Create(stats, partial: !options.WholeFrames);
+            var hooks = DevHooksFor(options, serveSpot, stats, renderer, damage, presenter);
             uiLoaded = true;
             return Loop(options, engine, renderer, icons, audio, damage, presenter, hooks, stats);
         }
@@ -120,7 +120,7 @@ public static class DesktopHost
     }
 
     /// <summary>The developer aids the options ask for, in the order they act each frame.</summary>
-    private static DevHooks DevHooksFor(HostOptions options, ServeSpotShot? serveSpot, FrameStats stats, SceneRenderer renderer, WindowDamage damage, bool partialPresenter)
+    private static DevHooks DevHooksFor(HostOptions options, ServeSpotShot? serveSpot, FrameStats stats, SceneRenderer renderer, WindowDamage damage, WindowPresenter presenter)
     {
         var hooks = new DevHooks();
         if (options.DevRating) hooks.Add(new DevRating());
@@ -129,7 +129,11 @@ public static class DesktopHost
         var forcedAd = options.ForceAd != null ? new ForcedAd(options.ForceAd) : ScriptedRun(options) ? new ForcedAd(ForcedAd.Banner) : null;
         if (forcedAd != null) hooks.Add(new ForcedAdHook(forcedAd));
         if (options.ShowPopup != null) hooks.Add(new PopupPreview(options.ShowPopup));
-        if (options.BenchFrames is int n) hooks.Add(new FrameBench(n, options.BenchDay, options.BenchEmpty, stats, renderer, damage, partialPresenter));
+        if (options.BenchFrames is int n)
+        {
+            var setup = new BenchSetup(n, options.BenchDay, options.BenchEmpty, options.BenchTurn, options.BenchTurn && options.BenchScenery, options.BenchPresent);
+            hooks.Add(new FrameBench(setup, stats, renderer, damage, presenter));
+        }
         return hooks;
     }
 
@@ -139,7 +143,7 @@ public static class DesktopHost
     /// (with the wait for the frame rate and the input poll).
     /// </summary>
     private static int Loop(HostOptions options, Engine engine, SceneRenderer renderer, IconCache icons, RaylibAudioOutput? audio,
-        WindowDamage damage, WindowPresenter? presenter, DevHooks hooks, FrameStats stats)
+        WindowDamage damage, WindowPresenter presenter, DevHooks hooks, FrameStats stats)
     {
         using var input = new InputBridge();
         var window = new WindowState();
@@ -167,6 +171,7 @@ public static class DesktopHost
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Feed(engine, width, height, focused);
+            hooks.BeforeLogic(engine, elapsed);
             bool emptyFrame = hooks.EmptyFrames;
             if (!emptyFrame) engine.Frame((float)Math.Min(stats.Delta, 0.1));
             hooks.AfterLogic(engine, elapsed);
@@ -176,7 +181,9 @@ public static class DesktopHost
             // The scene is worked out while the last frame is still being finished, then that frame is shown.
             bool drawScene = !window.Minimised && !emptyFrame;
             if (drawScene) renderer.Prepare(engine, width, height);
-            presenter?.Show(width, height);
+            stats.ShowStart = Stopwatch.GetTimestamp();
+            presenter.Show(width, height);
+            stats.ShowEnd = Stopwatch.GetTimestamp();
             // Icons the UI asked for last frame are drawn off screen before this frame starts.
             icons.RenderPending();
             Raylib.BeginDrawing();
@@ -184,6 +191,10 @@ public static class DesktopHost
             if (!drawScene)
             {
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
+            }
+            else if (hooks.SceneryOnly)
+            {
+                renderer.RenderSceneryOnly();
             }
             else
             {
@@ -206,8 +217,8 @@ public static class DesktopHost
                 if (options.QuitAfter == null) quit = true;
             }
             damage.EndFrame();
-            if (presenter != null) presenter.EndFrame(emptyFrame ? null : damage.Shown, width, height);
-            else Raylib.EndDrawing();
+            // An empty frame changed the whole window: it is swapped whole on either path.
+            presenter.EndFrame(emptyFrame ? null : damage.Shown, width, height);
             stats.FrameEnd = Stopwatch.GetTimestamp();
 
             quit |= hooks.AfterFrame(engine, elapsed);
@@ -226,11 +237,11 @@ public static class DesktopHost
 
         public bool Minimised { get; private set; }
 
-        public void ApplyFrameRate(int fps, WindowPresenter? presenter)
+        public void ApplyFrameRate(int fps, WindowPresenter presenter)
         {
             if (fps == _appliedFps) return;
             Raylib.SetTargetFPS(fps);
-            if (presenter != null) presenter.TargetFrameRate = fps;
+            presenter.TargetFrameRate = fps;
             _appliedFps = fps;
         }
 

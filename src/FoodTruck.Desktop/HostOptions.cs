@@ -30,6 +30,9 @@ public sealed class HostOptions
                                     and print the median and 95th-percentile frame time and the draw calls, then quit
           --bench-day               with --bench-frames: open the truck first and time the running day
           --bench-empty             with --bench-frames: time frames that only clear and present (the floor)
+          --bench-turn              with --bench-frames: a steady drag on the look area turns the camera
+          --bench-scenery           with --bench-turn: draw only the merged static scenery, nothing else
+          --bench-present           with --bench-frames: time box copies and whole swaps of the window instead
           --no-ui-cache             draw the screen canvases straight to the window every frame
           --no-scenery-cache        draw the scenery every frame, also while the camera holds still
           --whole-frames            redraw and show the whole window every frame, also where nothing changed
@@ -73,6 +76,15 @@ public sealed class HostOptions
 
     /// <summary>With --bench-frames: time frames that draw nothing but a clear, to measure the floor.</summary>
     public bool BenchEmpty { get; private set; }
+
+    /// <summary>With --bench-frames: the camera turns by a steady drag on the look area while the frames are timed.</summary>
+    public bool BenchTurn { get; private set; }
+
+    /// <summary>With --bench-turn: only the merged static scenery is drawn (what the turning frame is compared with).</summary>
+    public bool BenchScenery { get; private set; }
+
+    /// <summary>With --bench-frames: the costs of copying boxes and of swapping the whole window are timed and printed.</summary>
+    public bool BenchPresent { get; private set; }
 
     /// <summary>Screen canvases drawn straight to the window, not from their cached textures.</summary>
     public bool NoUiCache { get; private set; }
@@ -228,6 +240,15 @@ public sealed class HostOptions
                     break;
                 case "--bench-empty":
                     o.BenchEmpty = true;
+                    break;
+                case "--bench-turn":
+                    o.BenchTurn = true;
+                    break;
+                case "--bench-scenery":
+                    o.BenchScenery = true;
+                    break;
+                case "--bench-present":
+                    o.BenchPresent = true;
                     break;
                 case "--bench-frames":
                 {

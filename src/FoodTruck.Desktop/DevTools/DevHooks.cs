@@ -2,9 +2,12 @@ using FoodTruck.Platform;
 
 namespace FoodTruck.Desktop.DevTools;
 
-/// <summary>A developer aid that scripts a run: it acts right after the frame's logic, or once the frame is shown.</summary>
+/// <summary>A developer aid that scripts a run: it acts around the frame's logic, or once the frame is shown.</summary>
 public interface IDevHook
 {
+    /// <summary>After the window's input is read, before the engine's frame.</summary>
+    void BeforeLogic(Engine engine, double elapsed) { }
+
     /// <summary>After the engine's frame (logic, routines, tweens), before the scene is worked out.</summary>
     void AfterLogic(Engine engine, double elapsed) { }
 
@@ -32,6 +35,14 @@ public sealed class DevHooks
 
     /// <summary>The game stands still and nothing is drawn (the empty-frame benchmark, once timing).</summary>
     public bool EmptyFrames => Bench is { EmptyFrames: true };
+
+    /// <summary>Only the merged static scenery is drawn (the turning-camera bench's comparison).</summary>
+    public bool SceneryOnly => Bench is { SceneryOnly: true };
+
+    public void BeforeLogic(Engine engine, double elapsed)
+    {
+        for (int i = 0; i < _hooks.Count; i++) _hooks[i].BeforeLogic(engine, elapsed);
+    }
 
     public void AfterLogic(Engine engine, double elapsed)
     {

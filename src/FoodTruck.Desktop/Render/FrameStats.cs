@@ -38,8 +38,17 @@ public sealed class FrameStats
     public Counts Total;
     private Counts _mark;
 
-    /// <summary>Stopwatch ticks at the marks of the current frame (set by the host's loop).</summary>
+    /// <summary>
+    /// Stopwatch ticks at the marks of the current frame, set by the host's loop: its start, the end of its logic,
+    /// the last frame's show (from its start to its end, after the scene was worked out), the end of its drawing
+    /// and the end of its frame (handed to GL, the wait for the frame rate, the input poll).
+    /// </summary>
     public long FrameStart, LogicEnd, ShowStart, ShowEnd, DrawEnd, FrameEnd;
+
+    /// <summary>How the last frame was shown: the pixels and boxes copied, or -1 pixels for a whole swap.</summary>
+    public long ShownPixels;
+
+    public int ShownBoxes;
 
     /// <summary>The last frame's whole time in seconds (from the start of the frame before it to its own start).</summary>
     public double Delta;

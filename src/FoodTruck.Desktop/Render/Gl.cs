@@ -51,6 +51,9 @@ internal static unsafe partial class Gl
     [LibraryImport(Library, EntryPoint = "glTexImage2D")]
     public static partial void TexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
 
+    [LibraryImport(Library, EntryPoint = "glFinish")]
+    public static partial void Finish();
+
     [LibraryImport(Library, EntryPoint = "glFlush")]
     public static partial void Flush();
 

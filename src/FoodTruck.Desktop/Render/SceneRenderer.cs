@@ -222,6 +222,28 @@ public sealed class SceneRenderer : IDisposable
         ClearFrameLists();
     }
 
+    /// <summary>
+    /// Draws only the merged static scenery <see cref="Prepare"/> worked out, over the sky, as a bare loop would:
+    /// the benchmarks' measure of what the scenery alone costs.
+    /// </summary>
+    public void RenderSceneryOnly()
+    {
+        if (!_prepared) return;
+        _prepared = false;
+        if (_camera != null && _width > 0 && _height > 0)
+        {
+            Raylib.ClearBackground(_sky);
+            BeginView(_eye, _width, _height);
+            SetLight(_light);
+            DrawBatches(transparent: false);
+            Rlgl.DisableDepthMask();
+            DrawBatches(transparent: true);
+            Rlgl.EnableDepthMask();
+            EndCamera();
+        }
+        ClearFrameLists();
+    }
+
     private void ClearFrameLists()
     {
         _scene.Clear();

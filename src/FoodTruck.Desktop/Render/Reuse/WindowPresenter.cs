@@ -1,22 +1,17 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace FoodTruck.Desktop.Render.Reuse;
 
 /// <summary>
 /// Ends the window's frames in place of Raylib's end of drawing: the swap, the wait for the frame rate and the input
-/// poll. Where X's GL offers a copy of part of the back buffer to the window, a frame that drew only some tiles
-/// shows only those, and the back buffer stays as drawn. A whole frame, a window part X asked to have drawn again
-/// (it was uncovered), and now and then a frame anyway, swap as before. A frame is shown only when the next one is
+/// poll, the same on every path so their parts can be timed alike. Where X's GL offers a copy of part of the back
+/// buffer to the window, a frame that drew only some tiles shows only those, and the back buffer stays as drawn,
+/// unless copying its boxes would cost more than a whole swap. A whole frame, a window part X asked to have drawn
+/// again (it was uncovered), and now and then a frame anyway, swap whole. A frame is shown only when the next one is
 /// about to draw, so the next frame's logic and scene walk run while GL still finishes this one.
 /// </summary>
-public sealed unsafe partial class WindowPresenter
+public sealed class WindowPresenter
 {
-    private const string GlLibrary = "libGL.so.1";
-    private const string XLibrary = "libX11.so.6";
-    private const int ExposeEvent = 12;
-
     /// <summary>Above this many rectangles one box around them all is copied.</summary>
     private const int MostCopies = 16;
 
@@ -26,9 +21,9 @@ public sealed unsafe partial class WindowPresenter
     /// <summary>Every this many frames a frame swaps whole anyway, in case X asked for a redraw we did not see.</summary>
     private const int SwapEvery = 120;
 
-    private readonly nint _display;
-    private readonly nint _drawable;
-    private readonly delegate* unmanaged<nint, nint, int, int, int, int, void> _copySubBuffer;
+    private readonly IWindowSurface _surface;
+    private readonly FrameStats _stats;
+    private readonly PresentCost _cost;
     private readonly long _frequency = Stopwatch.Frequency;
     private long _frameEnd = Stopwatch.GetTimestamp();
     private bool _exposed = true;
@@ -39,55 +34,64 @@ public sealed unsafe partial class WindowPresenter
     private int _pendingHeight;
     private readonly List<(int X, int Y, int Width, int Height)> _boxes = new(MostCopies);
 
-    private readonly FrameStats _stats;
-
-    private WindowPresenter(nint display, nint drawable, nint copySubBuffer, FrameStats stats)
+    public WindowPresenter(IWindowSurface surface, FrameStats stats, PresentCost cost)
     {
+        _surface = surface;
         _stats = stats;
-        _display = display;
-        _drawable = drawable;
-        _copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)copySubBuffer;
+        _cost = cost;
+    }
+
+    /// <summary>
+    /// Times, between two frames, copies of boxes of several sizes and whole swaps of the window (each between two
+    /// waits for GL to finish, the median of many) and fits the costs to them; prints each timing. For the benchmarks.
+    /// </summary>
+    public PresentCost MeasureCosts(int width, int height, TextWriter output)
+    {
+        const int Repeats = 41;
+        var times = new double[Repeats];
+        long smallPixels = 128 * 128, largePixels = (long)width * height;
+        double small = 0, large = 0;
+        foreach (var (w, h) in new[] { (32, 32), (128, 128), (256, 256), (512, 256), (width / 2, height / 2), (width, height / 2), (width, height) })
+        {
+            double median = TimeMedian(times, () => _surface.CopyBox(0, 0, w, h));
+            output.WriteLine($"present cost: copy of {w}x{h} ({w * h} pixels) {median:0} us");
+            if (w * h == smallPixels) small = median;
+            if (w * h == largePixels) large = median;
+        }
+        double swap = TimeMedian(times, _surface.SwapWhole);
+        output.WriteLine($"present cost: whole swap of {width}x{height} {swap:0} us");
+        double perPixel = Math.Max(0, (large - small) / (largePixels - smallPixels));
+        var cost = new PresentCost(Math.Max(0, small - perPixel * smallPixels), perPixel, 0, swap / largePixels);
+        output.WriteLine($"present cost: a copy {cost.CopyFixed:0.0} us + {cost.CopyPerPixel * 1e6:0.0} us per million pixels, a swap {cost.SwapPerPixel * 1e6:0.0} us per million pixels");
+        return cost;
+    }
+
+    private double TimeMedian(double[] times, Action action)
+    {
+        for (int i = 0; i < times.Length; i++)
+        {
+            Gl.Finish();
+            long start = Stopwatch.GetTimestamp();
+            action();
+            Gl.Finish();
+            times[i] = (Stopwatch.GetTimestamp() - start) * 1e6 / _frequency;
+        }
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     /// <summary>Frames a second to wait for; 0 runs as fast as it can.</summary>
     public int TargetFrameRate { get; set; }
 
-    /// <summary>
-    /// The presenter for the window's current GL context, or null where it is not X's GL or the partial copy is
-    /// missing; then Raylib ends the frames.
-    /// </summary>
-    public static WindowPresenter? TryCreate(FrameStats stats)
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        try
-        {
-            if (!NativeLibrary.TryLoad(GlLibrary, out var gl) || !NativeLibrary.TryLoad(XLibrary, out var x11)) return null;
-            foreach (var name in new[] { "glXGetCurrentDisplay", "glXGetCurrentDrawable", "glXQueryExtensionsString", "glXGetProcAddressARB" })
-                if (!NativeLibrary.TryGetExport(gl, name, out _)) return null;
-            foreach (var name in new[] { "XDefaultScreen", "XCheckTypedEvent" })
-                if (!NativeLibrary.TryGetExport(x11, name, out _)) return null;
-            nint display = Native.GetCurrentDisplay();
-            nint drawable = Native.GetCurrentDrawable();
-            if (display == 0 || drawable == 0) return null;
-            // GLX hands out an address for any name: the extension list says whether it works.
-            var extensions = Marshal.PtrToStringAnsi(Native.QueryExtensionsString(display, Native.DefaultScreen(display))) ?? "";
-            if (!HasExtension(extensions, "GLX_MESA_copy_sub_buffer")) return null;
-            nint copy = Native.GetProcAddress("glXCopySubBufferMESA");
-            return copy == 0 ? null : new WindowPresenter(display, drawable, copy, stats);
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            return null;
-        }
-    }
+    /// <summary>The frames can be shown in part (the window's GL copies part of the back buffer).</summary>
+    public bool ShowsInPart => _surface.CanCopy;
 
-    /// <summary>True when the space-separated list names the extension exactly.</summary>
-    public static bool HasExtension(string list, string name)
-    {
-        foreach (var part in list.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            if (part == name) return true;
-        return false;
-    }
+    /// <summary>
+    /// The presenter for the window's current GL context: one that copies the changed boxes where X's GL has the
+    /// partial copy and <paramref name="partial"/> is asked for, else one that swaps whole frames through Raylib.
+    /// </summary>
+    public static WindowPresenter Create(FrameStats stats, bool partial) =>
+        new((partial ? GlxSurface.TryCreate() : null) ?? (IWindowSurface)new RaylibSurface(), stats, PresentCost.Measured);
 
     /// <summary>
     /// Ends the frame's drawing where Raylib's end of drawing would be: hands it to GL to finish, waits for the frame
@@ -100,15 +104,14 @@ public sealed unsafe partial class WindowPresenter
     {
         _pendingWidth = width;
         _pendingHeight = height;
-        Rlgl.DrawRenderBatchActive();
-        Gl.Flush();
-        _pendingPart = region != null && !region.All;
+        _surface.Finish();
+        _pendingPart = region != null && !region.All && _surface.CanCopy;
         if (_pendingPart) JoinForCopy(region!.Rects, _boxes);
         _pending = true;
         Wait();
         // X's redraw requests are taken before the poll sees them (Raylib does nothing with them).
-        TakeExposes();
-        Raylib.PollInputEvents();
+        _exposed |= _surface.TakeExposed();
+        _surface.Poll();
     }
 
     /// <summary>
@@ -120,22 +123,42 @@ public sealed unsafe partial class WindowPresenter
         if (!_pending) return;
         _pending = false;
         if (width != _pendingWidth || height != _pendingHeight) return;
-        TakeExposes();
-        if (_pendingPart && !_exposed && ++_sinceSwap < SwapEvery)
+        _exposed |= _surface.TakeExposed();
+        bool part = _pendingPart && !_exposed && ++_sinceSwap < SwapEvery;
+        if (part && !_cost.CopyIsCheaper(_boxes, width, height))
         {
+            part = false;
+            _stats.Total.WholeByCost++;
+        }
+        if (part)
+        {
+            long pixels = 0;
             for (int i = 0; i < _boxes.Count; i++)
             {
                 var box = _boxes[i];
-                _copySubBuffer(_display, _drawable, box.X, box.Y, box.Width, box.Height);
+                _surface.CopyBox(box.X, box.Y, box.Width, box.Height);
+                pixels += (long)box.Width * box.Height;
             }
             _stats.Total.PartialPresents++;
+            _stats.ShownPixels = pixels;
+            _stats.ShownBoxes = _boxes.Count;
         }
         else
         {
-            Raylib.SwapScreenBuffer();
+            _surface.SwapWhole();
+            _stats.ShownPixels = -1;
+            _stats.ShownBoxes = 0;
             _exposed = false;
             _sinceSwap = 0;
         }
+    }
+
+    /// <summary>True when the space-separated list names the extension exactly.</summary>
+    public static bool HasExtension(string list, string name)
+    {
+        foreach (var part in list.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            if (part == name) return true;
+        return false;
     }
 
     /// <summary>
@@ -185,12 +208,6 @@ public sealed unsafe partial class WindowPresenter
 
     private static long Area((int X, int Y, int Width, int Height) r) => (long)r.Width * r.Height;
 
-    private void TakeExposes()
-    {
-        byte* ev = stackalloc byte[256];
-        while (Native.CheckTypedEvent(_display, ExposeEvent, ev) != 0) _exposed = true;
-    }
-
     /// <summary>Waits out the rest of the frame: sleeps for most of it and spins the last part, as Raylib does.</summary>
     private void Wait()
     {
@@ -207,26 +224,5 @@ public sealed unsafe partial class WindowPresenter
             }
         }
         _frameEnd = now;
-    }
-
-    private static partial class Native
-    {
-        [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentDisplay")]
-        public static partial nint GetCurrentDisplay();
-
-        [LibraryImport(GlLibrary, EntryPoint = "glXGetCurrentDrawable")]
-        public static partial nint GetCurrentDrawable();
-
-        [LibraryImport(GlLibrary, EntryPoint = "glXQueryExtensionsString")]
-        public static partial nint QueryExtensionsString(nint display, int screen);
-
-        [LibraryImport(GlLibrary, EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
-        public static partial nint GetProcAddress(string name);
-
-        [LibraryImport(XLibrary, EntryPoint = "XDefaultScreen")]
-        public static partial int DefaultScreen(nint display);
-
-        [LibraryImport(XLibrary, EntryPoint = "XCheckTypedEvent")]
-        public static partial int CheckTypedEvent(nint display, int type, byte* ev);
     }
 }
