@@ -57,7 +57,7 @@ shift
 rm -f "$data/settings.json"
 if [[ " $* " == *" --bench-day "* ]]; then
   cat > "$data/settings.json" <<'JSON'
-{"ints":{"Is_rate":1},"floats":{},"strings":{"data_game":"{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}"}}
+{"ints":{"Is_rate":1,"first_open":1},"floats":{},"strings":{"data_game":"{\"Day\":3,\"Money\":1500.0,\"List_feed_back\":[5,5,5],\"Count_shelf\":5,\"Count_tray\":2,\"Step_cooking\":0,\"List_recipe_food\":[0,1,2,3,4],\"Is_done_tutorial\":true}"}}
 JSON
 fi
 echo "$name (load $(load)):"
