@@ -61,7 +61,7 @@ public static class DesktopHost
             Console.Error.WriteLine("Could not open a window (is a display available?).");
             return 1;
         }
-        int minWidth = Math.Max(MinWidth, (int)MathF.Ceiling(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()) * MinAspect));
+        int minWidth = WindowLeastSize.LeastWidth(Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor()));
         Raylib.SetWindowMinSize(minWidth, MinHeight);
         if (options.WindowWidth is int w && options.WindowHeight is int h)
             Raylib.SetWindowSize(Math.Max(minWidth, w), Math.Max(MinHeight, h));

@@ -137,10 +137,9 @@ public sealed class MaxMediation : Behaviour
         var sdk = Sdk;
         var front = Front;
         if (sdk == null || IsDestroyed) return;
-        bool wire = !_wired;
-        _wired = true;
-        if (wire)
+        if (!_wired)
         {
+            _wired = true;
             sdk.AppOpen.OnAdLoadedEvent += AppOpenLoaded;
             sdk.AppOpen.OnAdLoadFailedEvent += AppOpenLoadFailed;
             sdk.AppOpen.OnAdDisplayFailedEvent += AppOpenDisplayFailed;
